@@ -1,0 +1,46 @@
+using System.Numerics;
+using Okey.Engine.Input;
+
+namespace Okey.Engine.Backend;
+
+/// <summary>
+/// What the engine needs of a window (or of its headless stand-in). The engine knows no window library:
+/// it hands the backend a sorted list of draw commands and reads input snapshots from it.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>The drawable size in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>The user asked to close the window (or the process was asked to stop).</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Reads the input that arrived since the last call into <paramref name="into"/>.</summary>
+    void PollInput(InputSnapshot into);
+
+    /// <summary>Draws a new frame.</summary>
+    void Present(RenderList frame);
+
+    /// <summary>Nothing changed: keep the window alive and the last frame shown, at little cost.</summary>
+    void PresentUnchanged();
+
+    /// <summary>Loads a PNG from a path; throws <see cref="AssetLoadException"/> when it cannot.</summary>
+    TextureHandle LoadTexture(string path);
+
+    /// <summary>Makes an empty texture that <see cref="RenderToTexture"/> can draw into.</summary>
+    TextureHandle CreateRenderTexture(int width, int height);
+
+    /// <summary>Draws a list into a render texture (origin top left of the texture).</summary>
+    void RenderToTexture(TextureHandle target, RenderList list);
+
+    /// <summary>Loads a TTF font; throws <see cref="AssetLoadException"/> when it cannot.</summary>
+    FontHandle LoadFont(string path);
+
+    /// <summary>Width and height in pixels of one line of text in a font at a size.</summary>
+    Vector2 MeasureText(FontHandle font, string text, float fontSize);
+
+    IAudioBackend Audio { get; }
+
+    /// <summary>Writes the next presented frame to a PNG file.</summary>
+    void RequestScreenshot(string path);
+}

@@ -1,0 +1,61 @@
+namespace Okey.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the component exists on an object active in the hierarchy
+/// (at once when added to an active object, else at the object's first activation);</item>
+/// <item><see cref="OnEnable"/> right after Awake and whenever it becomes enabled and active again;</item>
+/// <item><see cref="Start"/> once, at the beginning of the first frame in which it is enabled;</item>
+/// <item><see cref="Update"/> every frame, then timed sequences, delayed calls and tweens advance;</item>
+/// <item><see cref="LateUpdate"/> every frame after all updates;</item>
+/// <item><see cref="OnDisable"/> when disabled, deactivated, or before teardown while enabled;</item>
+/// <item><see cref="OnDestroy"/> on teardown, at the end of the frame in which it was destroyed
+/// (only if Awake ran).</item>
+/// </list>
+/// </summary>
+public abstract partial class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+
+    /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
+    internal bool EnabledCalled { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (IsAlive)
+                Host.Objects.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAlive && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called by the engine right after OnDisable; stops this behaviour's timed work.</summary>
+    internal void AfterDisable() => OnDisabledByEngine();
+
+    partial void OnDisabledByEngine();
+}

@@ -1,0 +1,238 @@
+namespace Okey.Engine.Core;
+
+/// <summary>
+/// Every live object and behaviour of the run, the lifecycle dispatch and the end-of-frame destroy queue.
+/// Behaviours update in the order they were added.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _iteration = new();
+    private readonly List<object> _destroyQueue = new();
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal void Register(GameObject gameObject) => _objects.Add(gameObject);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour behaviour)
+            return;
+        _behaviours.Add(behaviour);
+        if (behaviour.GameObject.ActiveInHierarchy)
+            Wake(behaviour);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour behaviour)
+    {
+        if (!behaviour.Awoken)
+            return;
+        if (behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy && !behaviour.EnabledCalled)
+            CallEnable(behaviour);
+        else if (!behaviour.Enabled && behaviour.EnabledCalled)
+            CallDisable(behaviour);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject root, bool active)
+    {
+        if (active)
+            ActivateRecursive(root);
+        else
+            DeactivateRecursive(root);
+    }
+
+    private void ActivateRecursive(GameObject gameObject)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return;
+        // Copy: a lifecycle call may add components.
+        foreach (var component in gameObject.Components.ToArray())
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                if (!behaviour.Awoken)
+                    Wake(behaviour);
+                else if (behaviour.Enabled && !behaviour.EnabledCalled)
+                    CallEnable(behaviour);
+            }
+        foreach (var child in gameObject.Transform.Children.ToArray())
+            ActivateRecursive(child.GameObject);
+    }
+
+    private void DeactivateRecursive(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+            if (component is Behaviour { EnabledCalled: true } behaviour)
+                CallDisable(behaviour);
+        foreach (var child in gameObject.Transform.Children.ToArray())
+            DeactivateRecursive(child.GameObject);
+    }
+
+    private void Wake(Behaviour behaviour)
+    {
+        behaviour.Awoken = true;
+        Guard(behaviour, behaviour.Awake);
+        if (behaviour.IsAlive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy)
+            CallEnable(behaviour);
+    }
+
+    private void CallEnable(Behaviour behaviour)
+    {
+        behaviour.EnabledCalled = true;
+        Guard(behaviour, behaviour.OnEnable);
+    }
+
+    private void CallDisable(Behaviour behaviour)
+    {
+        behaviour.EnabledCalled = false;
+        Guard(behaviour, behaviour.OnDisable);
+        behaviour.AfterDisable();
+    }
+
+    /// <summary>Start for those that have not started yet, then Update for all that are enabled.</summary>
+    internal void RunUpdate()
+    {
+        Snapshot();
+        foreach (var behaviour in _iteration)
+            if (!behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
+            {
+                behaviour.Started = true;
+                Guard(behaviour, behaviour.Start);
+            }
+        foreach (var behaviour in _iteration)
+            if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
+                Guard(behaviour, behaviour.Update);
+    }
+
+    internal void RunLateUpdate()
+    {
+        Snapshot();
+        foreach (var behaviour in _iteration)
+            if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
+                Guard(behaviour, behaviour.LateUpdate);
+    }
+
+    private void Snapshot()
+    {
+        _iteration.Clear();
+        _iteration.AddRange(_behaviours);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        if (!_destroyQueue.Contains(target))
+            _destroyQueue.Add(target);
+    }
+
+    /// <summary>Tears down what was destroyed during the frame.</summary>
+    internal void FlushDestroyed()
+    {
+        // Teardown may destroy more; keep going until the queue is empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                if (target is GameObject gameObject)
+                    DestroyNow(gameObject);
+                else if (target is Component component)
+                    DestroyComponentNow(component);
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+            return;
+        if (gameObject.ActiveInHierarchy)
+            DeactivateRecursive(gameObject);
+        gameObject.Transform.DetachFromParentForDestroy();
+        TearDown(gameObject);
+    }
+
+    private void TearDown(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var child in gameObject.Transform.Children.ToArray())
+            TearDown(child.GameObject);
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            component.IsDestroyed = true;
+            if (component is Behaviour behaviour)
+            {
+                _behaviours.Remove(behaviour);
+                if (behaviour.Awoken)
+                    Guard(behaviour, behaviour.OnDestroy);
+            }
+            Destroyed?.Invoke(component);
+        }
+        _objects.Remove(gameObject);
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed || component is Transform)
+            return;
+        if (component is Behaviour behaviour)
+        {
+            if (behaviour.EnabledCalled)
+                CallDisable(behaviour);
+            _behaviours.Remove(behaviour);
+            component.IsDestroyed = true;
+            if (behaviour.Awoken)
+                Guard(behaviour, behaviour.OnDestroy);
+        }
+        component.IsDestroyed = true;
+        component.GameObject.RemoveComponent(component);
+        Destroyed?.Invoke(component);
+    }
+
+    /// <summary>Raised for every component torn down, so subsystems can drop their references.</summary>
+    public event Action<Component>? Destroyed;
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var gameObject in _objects)
+            if (gameObject.Name == name && gameObject.ActiveInHierarchy)
+                return gameObject;
+        return null;
+    }
+
+    internal List<GameObject> FindByTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var gameObject in _objects)
+            if (gameObject.Tag == tag && gameObject.ActiveInHierarchy)
+                found.Add(gameObject);
+        return found;
+    }
+
+    internal T? FindFirstOfType<T>(bool includeInactive)
+        where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (!includeInactive && !gameObject.ActiveInHierarchy)
+                continue;
+            var component = gameObject.GetComponent<T>();
+            if (component != null)
+                return component;
+        }
+        return null;
+    }
+
+    /// <summary>An exception in one behaviour is logged and does not stop the frame.</summary>
+    private static void Guard(Behaviour behaviour, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception exception)
+        {
+            EngineHost.Current.ReportException(exception, behaviour.GetType().Name);
+        }
+    }
+}
