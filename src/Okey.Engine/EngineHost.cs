@@ -27,6 +27,7 @@ public sealed partial class EngineHost : IDisposable
         _current = this;
         Objects = new ObjectRegistry();
         Scenes = new SceneManager(this);
+        Assets = new Assets.AssetLibrary(backend, Options.AssetsDirectory);
         CreateSystems();
     }
 
@@ -42,6 +43,10 @@ public sealed partial class EngineHost : IDisposable
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public InputSnapshot RawInput { get; } = new();
+    public Assets.AssetLibrary Assets { get; }
+
+    /// <summary>Screen-space layers (canvases) drawn over the world.</summary>
+    public Rendering.OverlayLayers Overlays { get; } = new();
 
     /// <summary>Whether the last frame was drawn (false when nothing changed).</summary>
     public bool LastFrameDrawn { get; private set; }
@@ -144,9 +149,6 @@ public sealed partial class EngineHost : IDisposable
         if (_current == this)
             _current = null;
     }
-
-    /// <summary>The systems of the frame, in the order they run in each phase.</summary>
-    partial void CreateSystems();
 
     /// <summary>Builds the render list and presents it.</summary>
     partial void Draw();

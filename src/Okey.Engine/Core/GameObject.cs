@@ -35,7 +35,8 @@ public sealed class GameObject
         Transform as RectTransform
         ?? throw new InvalidOperationException($"'{Name}' has no rect transform.");
 
-    internal EngineHost Host { get; }
+    /// <summary>The run this object belongs to.</summary>
+    public EngineHost Host { get; }
 
     /// <summary>The scene this object dies with; null once it is kept across scene loads.</summary>
     public Scenes.Scene? Scene { get; internal set; }

@@ -71,7 +71,7 @@ public sealed class ObjectRegistry
     private void Wake(Behaviour behaviour)
     {
         behaviour.Awoken = true;
-        Guard(behaviour, behaviour.Awake);
+        Guard(behaviour, Phase.Awake);
         if (behaviour.IsAlive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy)
             CallEnable(behaviour);
     }
@@ -79,13 +79,13 @@ public sealed class ObjectRegistry
     private void CallEnable(Behaviour behaviour)
     {
         behaviour.EnabledCalled = true;
-        Guard(behaviour, behaviour.OnEnable);
+        Guard(behaviour, Phase.OnEnable);
     }
 
     private void CallDisable(Behaviour behaviour)
     {
         behaviour.EnabledCalled = false;
-        Guard(behaviour, behaviour.OnDisable);
+        Guard(behaviour, Phase.OnDisable);
         behaviour.AfterDisable();
     }
 
@@ -97,11 +97,11 @@ public sealed class ObjectRegistry
             if (!behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
             {
                 behaviour.Started = true;
-                Guard(behaviour, behaviour.Start);
+                Guard(behaviour, Phase.Start);
             }
         foreach (var behaviour in _iteration)
             if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-                Guard(behaviour, behaviour.Update);
+                Guard(behaviour, Phase.Update);
     }
 
     internal void RunLateUpdate()
@@ -109,7 +109,7 @@ public sealed class ObjectRegistry
         Snapshot();
         foreach (var behaviour in _iteration)
             if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-                Guard(behaviour, behaviour.LateUpdate);
+                Guard(behaviour, Phase.LateUpdate);
     }
 
     private void Snapshot()
@@ -164,7 +164,7 @@ public sealed class ObjectRegistry
             {
                 _behaviours.Remove(behaviour);
                 if (behaviour.Awoken)
-                    Guard(behaviour, behaviour.OnDestroy);
+                    Guard(behaviour, Phase.OnDestroy);
             }
             Destroyed?.Invoke(component);
         }
@@ -182,7 +182,7 @@ public sealed class ObjectRegistry
             _behaviours.Remove(behaviour);
             component.IsDestroyed = true;
             if (behaviour.Awoken)
-                Guard(behaviour, behaviour.OnDestroy);
+                Guard(behaviour, Phase.OnDestroy);
         }
         component.IsDestroyed = true;
         component.GameObject.RemoveComponent(component);
@@ -224,15 +224,49 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>An exception in one behaviour is logged and does not stop the frame.</summary>
-    private static void Guard(Behaviour behaviour, Action call)
+    private static void Guard(Behaviour behaviour, Phase phase)
     {
         try
         {
-            call();
+            switch (phase)
+            {
+                case Phase.Awake:
+                    behaviour.InvokeAwake();
+                    break;
+                case Phase.OnEnable:
+                    behaviour.InvokeOnEnable();
+                    break;
+                case Phase.Start:
+                    behaviour.InvokeStart();
+                    break;
+                case Phase.Update:
+                    behaviour.InvokeUpdate();
+                    break;
+                case Phase.LateUpdate:
+                    behaviour.InvokeLateUpdate();
+                    break;
+                case Phase.OnDisable:
+                    behaviour.InvokeOnDisable();
+                    break;
+                case Phase.OnDestroy:
+                    behaviour.InvokeOnDestroy();
+                    break;
+            }
         }
         catch (Exception exception)
         {
             EngineHost.Current.ReportException(exception, behaviour.GetType().Name);
         }
+    }
+
+    private enum Phase
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
     }
 }

@@ -12,19 +12,19 @@ public sealed class LifecycleTests : IDisposable
     {
         public string Id = "";
 
-        protected internal override void Awake() => Calls.Add($"{Id}.Awake");
+        protected override void Awake() => Calls.Add($"{Id}.Awake");
 
-        protected internal override void OnEnable() => Calls.Add($"{Id}.OnEnable");
+        protected override void OnEnable() => Calls.Add($"{Id}.OnEnable");
 
-        protected internal override void Start() => Calls.Add($"{Id}.Start");
+        protected override void Start() => Calls.Add($"{Id}.Start");
 
-        protected internal override void Update() => Calls.Add($"{Id}.Update");
+        protected override void Update() => Calls.Add($"{Id}.Update");
 
-        protected internal override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
+        protected override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
 
-        protected internal override void OnDisable() => Calls.Add($"{Id}.OnDisable");
+        protected override void OnDisable() => Calls.Add($"{Id}.OnDisable");
 
-        protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
+        protected override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
     }
 
     public LifecycleTests()

@@ -1,0 +1,118 @@
+using Okey.Engine.Backend;
+using Okey.Engine.Rendering;
+
+namespace Okey.Engine.Assets;
+
+/// <summary>
+/// Files of the assets folder by relative path ("sprites/table.png"), loaded once through the backend and
+/// cached. A missing or unreadable file throws <see cref="AssetLoadException"/> naming it: the start stops
+/// rather than drawing a half-made screen.
+/// </summary>
+public sealed class AssetLibrary(IBackend backend, string root)
+{
+    private readonly Dictionary<string, TextureHandle> _textures = new();
+    private readonly Dictionary<string, FontHandle> _fonts = new();
+    private readonly Dictionary<string, SoundHandle> _sounds = new();
+
+    public string Root { get; } = root;
+
+    /// <summary>The full path of an asset; refuses paths that leave the assets folder.</summary>
+    public string PathOf(string relativePath)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        var rootFull =
+            Path.GetFullPath(Root).TrimEnd(Path.DirectorySeparatorChar)
+            + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal))
+            throw new AssetLoadException(relativePath, "outside the assets folder");
+        return full;
+    }
+
+    public bool Exists(string relativePath) => File.Exists(PathOf(relativePath));
+
+    public TextureHandle Texture(string relativePath)
+    {
+        if (!_textures.TryGetValue(relativePath, out var texture))
+        {
+            var path = PathOf(relativePath);
+            if (!File.Exists(path))
+                throw new AssetLoadException(path, "file not found");
+            texture = backend.LoadTexture(path);
+            _textures[relativePath] = texture;
+        }
+        return texture;
+    }
+
+    /// <summary>A whole texture as a sprite.</summary>
+    public Sprite Sprite(
+        string relativePath,
+        float pixelsPerUnit = 100f,
+        System.Numerics.Vector4 border = default
+    ) =>
+        new(
+            Texture(relativePath),
+            pixelsPerUnit: pixelsPerUnit,
+            border: border,
+            name: Path.GetFileNameWithoutExtension(relativePath)
+        );
+
+    public FontHandle Font(string relativePath)
+    {
+        if (!_fonts.TryGetValue(relativePath, out var font))
+        {
+            var path = PathOf(relativePath);
+            if (!File.Exists(path))
+                throw new AssetLoadException(path, "file not found");
+            font = backend.LoadFont(path);
+            _fonts[relativePath] = font;
+        }
+        return font;
+    }
+
+    public SoundHandle Sound(string relativePath)
+    {
+        if (!_sounds.TryGetValue(relativePath, out var sound))
+        {
+            var path = PathOf(relativePath);
+            if (!File.Exists(path))
+                throw new AssetLoadException(path, "file not found");
+            sound = backend.Audio.LoadSound(path);
+            _sounds[relativePath] = sound;
+        }
+        return sound;
+    }
+
+    public string ReadText(string relativePath)
+    {
+        var path = PathOf(relativePath);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+    }
+
+    public byte[] ReadBytes(string relativePath)
+    {
+        var path = PathOf(relativePath);
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (IOException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+    }
+}
