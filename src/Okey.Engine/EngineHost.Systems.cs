@@ -9,6 +9,7 @@ public sealed partial class EngineHost
     /// </summary>
     private void CreateSystems()
     {
+        AddSystem(MainThread);
         // Each subsystem adds itself here: AddSystem(new ...(this));
     }
 }

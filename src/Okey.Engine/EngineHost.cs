@@ -45,6 +45,12 @@ public sealed partial class EngineHost : IDisposable
     public InputSnapshot RawInput { get; } = new();
     public Assets.AssetLibrary Assets { get; }
 
+    /// <summary>Runs callbacks from other threads on the main thread.</summary>
+    public Threading.MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The machine's services; set by the executable or a test before the first scene.</summary>
+    public Platform.IPlatformServices? Platform { get; set; }
+
     /// <summary>Screen-space layers (canvases) drawn over the world.</summary>
     public Rendering.OverlayLayers Overlays { get; } = new();
 

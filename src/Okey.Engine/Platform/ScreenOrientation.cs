@@ -1,0 +1,9 @@
+namespace Okey.Engine.Platform;
+
+public enum ScreenOrientation
+{
+    LandscapeLeft,
+    LandscapeRight,
+    Portrait,
+    PortraitUpsideDown,
+}
