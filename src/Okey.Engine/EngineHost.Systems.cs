@@ -10,6 +10,8 @@ public sealed partial class EngineHost
     private void CreateSystems()
     {
         AddSystem(MainThread);
+        AddSystem(new Audio.AudioSystem(this));
+        AddSystem(new Rendering.RenderSystem(this));
         // Each subsystem adds itself here: AddSystem(new ...(this));
     }
 }

@@ -18,6 +18,9 @@ public interface IAudioBackend
 
     void StopMusic();
 
+    /// <summary>Stops the playing copies of a clip started with <see cref="PlayOneShot"/>.</summary>
+    void StopSound(SoundHandle sound) { }
+
     /// <summary>Called every frame so streamed music keeps playing.</summary>
     void Update();
 }

@@ -44,7 +44,9 @@ public sealed class OverlayLayers
 
     public void DrawAll(RenderList list, Vector2 screenSize)
     {
-        foreach (var layer in Ordered)
-            layer.Draw(list, screenSize);
+        // Indexed: a foreach over the interface would allocate an enumerator every frame.
+        var ordered = Ordered;
+        for (var i = 0; i < ordered.Count; i++)
+            ordered[i].Draw(list, screenSize);
     }
 }
