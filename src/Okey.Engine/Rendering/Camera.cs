@@ -117,11 +117,16 @@ public sealed class Camera : Behaviour
             // A damped wobble on two unrelated frequencies: looks random, is the same every run.
             var fade = 1f - _shakeElapsed / _shakeDuration;
             var t = _shakeElapsed;
-            return new Vector2(MathF.Sin(t * 97f), MathF.Cos(t * 71f)) * (_shakeStrength * fade);
+            // Scaled so the view never moves further than the strength.
+            return new Vector2(MathF.Sin(t * 97f), MathF.Cos(t * 71f))
+                * (_shakeStrength * fade / MathF.Sqrt(2f));
         }
     }
 
-    /// <summary>Moves the view about for a moment (the desktop's stand-in for a buzz).</summary>
+    /// <summary>
+    /// Moves the view about for a moment, at most <paramref name="strength"/> world units, fading out
+    /// (the desktop's stand-in for a buzz).
+    /// </summary>
     public void Shake(float duration, float strength)
     {
         if (!(duration > 0) || !(strength > 0))

@@ -1,0 +1,8 @@
+namespace Okey.Engine.Platform;
+
+internal enum DesktopOs
+{
+    Linux,
+    Windows,
+    MacOs,
+}
