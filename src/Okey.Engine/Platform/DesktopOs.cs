@@ -1,6 +1,7 @@
 namespace Okey.Engine.Platform;
 
-internal enum DesktopOs
+/// <summary>The desktop systems whose conventions the platform services follow.</summary>
+public enum DesktopOs
 {
     Linux,
     Windows,
