@@ -3,7 +3,7 @@ using Okey.Engine.Backend;
 
 namespace Okey.Engine.Rendering;
 
-/// <summary>Turning one sorted renderer into screen quads.</summary>
+// Turning one sorted renderer into screen quads.
 public sealed partial class RenderSystem
 {
     private void Emit(RenderList list, SpriteRenderer renderer)
