@@ -12,6 +12,7 @@ public sealed class TweenSystem : IFrameSystem
 
     private readonly EngineHost _host;
     private readonly List<Tween> _tweens = new();
+    private bool _advancedThisFrame;
 
     internal TweenSystem(EngineHost host) => _host = host;
 
@@ -33,7 +34,8 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    bool IFrameSystem.IsAnimating => ActiveCount > 0;
+    /// <summary>The frame in which a tween lands on its end value is drawn too.</summary>
+    bool IFrameSystem.IsAnimating => _advancedThisFrame || ActiveCount > 0;
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
@@ -86,6 +88,7 @@ public sealed class TweenSystem : IFrameSystem
         var delta = _host.Time.DeltaTime;
         // Tweens made during this pass are appended and wait for the next frame.
         var count = _tweens.Count;
+        _advancedThisFrame = false;
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
@@ -96,6 +99,7 @@ public sealed class TweenSystem : IFrameSystem
                 tween.KillSilently();
                 continue;
             }
+            _advancedThisFrame = true;
             try
             {
                 tween.Advance(delta);
