@@ -151,6 +151,27 @@ public sealed class SequenceTests : EngineFixture
     }
 
     [Fact]
+    public void An_end_of_frame_wait_yielded_at_the_end_of_a_frame_waits_for_the_next_frames_end()
+    {
+        var probe = Add<Probe>();
+        Frames(1);
+        var first = probe.StartSequence(Marks(WaitForEndOfFrame.Instance));
+        IEnumerator Follower()
+        {
+            yield return first;
+            _log.Add($"after-first@{Frame}");
+            yield return WaitForEndOfFrame.Instance;
+            _log.Add($"follower-eof@{Frame}");
+        }
+        probe.StartSequence(Follower());
+        Frames(3);
+        Assert.Equal(
+            new[] { "start@1", "resume@2", "end@2", "after-first@2", "follower-eof@3" },
+            _log
+        );
+    }
+
+    [Fact]
     public void Wait_until_and_wait_while_resume_in_the_frame_the_condition_turns_and_never_the_same_frame()
     {
         var probe = Add<Probe>();
