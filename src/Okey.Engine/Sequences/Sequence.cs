@@ -7,7 +7,9 @@ namespace Okey.Engine.Sequences;
 /// A running timed sequence: an iterator stepped by the engine, with the routines it nests on a
 /// stack. Yield <c>null</c> (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>,
 /// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another iterator (run nested; this one resumes
-/// when it ends), another <see cref="Sequence"/> or a tween (resumes when that one ends).
+/// when it ends), another <see cref="Sequence"/> (resumes when that one ends) or a tween (resumes
+/// at the first step after it completes or is killed; sequences step before tweens in a frame, so
+/// that is the next frame).
 /// </summary>
 public sealed class Sequence
 {

@@ -172,6 +172,26 @@ public sealed class SequenceTests : EngineFixture
     }
 
     [Fact]
+    public void Yielding_a_tween_resumes_in_the_frame_after_it_ends_or_is_killed()
+    {
+        var probe = Add<Probe>();
+        var value = 0f;
+        var tween = Okey.Engine.Tweening.Tween.To(() => value, v => value = v, 1f, 0.25f);
+        probe.StartSequence(Marks(tween));
+        Frames(20);
+        // The tween lands in frame 15; sequences step before tweens, so the wait ends in frame 16.
+        Assert.Equal(new[] { "start@0", "resume@16", "end@16" }, _log);
+
+        _log.Clear();
+        var killed = Okey.Engine.Tweening.Tween.To(() => value, v => value = v, 0f, 1f);
+        probe.StartSequence(Marks(killed));
+        Frames(2);
+        killed.Kill();
+        Frames(1);
+        Assert.Equal(new[] { "start@20", "resume@23", "end@23" }, _log);
+    }
+
+    [Fact]
     public void Wait_until_and_wait_while_resume_in_the_frame_the_condition_turns_and_never_the_same_frame()
     {
         var probe = Add<Probe>();
