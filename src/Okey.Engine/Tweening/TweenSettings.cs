@@ -17,6 +17,11 @@ public static class TweenSettings
         where T : Tween
     {
         tween.EnsureNotPlaying("A delay can be set");
+        // The sequence has already placed the tween by its old length.
+        if (tween.Parent != null)
+            throw new InvalidOperationException(
+                "Set a tween's delay before putting it in a sequence."
+            );
         tween.Delay = float.IsNaN(seconds) ? 0f : Math.Max(0f, seconds);
         return tween;
     }

@@ -126,6 +126,7 @@ public sealed class TweenSequenceTests : EngineFixture
         var first = new TweenSequence().Append(inner);
         Assert.Throws<InvalidOperationException>(() => new TweenSequence().Append(inner));
         Assert.Throws<InvalidOperationException>(() => first.Append(first));
+        Assert.Throws<InvalidOperationException>(() => inner.SetDelay(1f));
         Frames(1);
         Assert.Throws<InvalidOperationException>(() => first.AppendInterval(1f));
     }
