@@ -10,6 +10,7 @@ public sealed partial class EngineHost
     private void CreateSystems()
     {
         AddSystem(MainThread);
+        CreateTimingSystems();
         AddSystem(new Audio.AudioSystem(this));
         AddSystem(new Rendering.RenderSystem(this));
         // Each subsystem adds itself here: AddSystem(new ...(this));
