@@ -153,7 +153,7 @@ public static partial class ConfigLoader
 
     private static string ShortTypeName(string typeName)
     {
-        var dot = typeName.LastIndexOf('.');
+        var dot = typeName.LastIndexOfAny(['.', '+']);
         return dot < 0 ? typeName : typeName[(dot + 1)..];
     }
 
