@@ -22,6 +22,7 @@ public sealed class CameraControllerTests : IDisposable
 
     public void Dispose()
     {
+        SafeAreaSetter.ResetInstance();
         CameraController.TileScaleSink = _previousSink;
         _headless?.Dispose();
         SortingLayers.Reset();
@@ -56,7 +57,12 @@ public sealed class CameraControllerTests : IDisposable
         Transform TopAnchor
     );
 
-    private Table Build(int width, int height, Vector4? safeArea = null)
+    private Table Build(
+        int width,
+        int height,
+        Vector4? safeArea = null,
+        bool safeAreaCamera = false
+    )
     {
         SortingLayers.Reset();
         _headless = new HeadlessHost(width, height);
@@ -67,11 +73,15 @@ public sealed class CameraControllerTests : IDisposable
         _headless.Host.Scenes.Register(2, "Game_Scene", _ => { });
         _headless.Host.Boot(2);
 
+        if (safeAreaCamera)
+            new GameObject("SafeArea").AddComponent<SafeAreaSetter>();
         var camera = new GameObject("Main Camera")
         {
             Tag = Camera.MainCameraTag,
         }.AddComponent<Camera>();
         camera.Size = 5f;
+        if (safeAreaCamera)
+            camera.GameObject.AddComponent<SafeAreaCameraSetter>();
         var rack = new GameObject("Rack");
         rack.AddComponent<SpriteRenderer>().Sprite = new Sprite(
             new TextureHandle(1, 1600, 300, "rack"),
@@ -233,6 +243,28 @@ public sealed class CameraControllerTests : IDisposable
         AssertNear(new Vector4(0f, 0f, 1f, 1f), table.Camera.ViewportRect);
         Assert.Equal(calls, _sink.Calls.Count);
         AssertNear(new Vector2(1.125f), table.Rack.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void With_a_notch_the_layout_and_its_letterbox_keep_to_the_safe_part_of_the_screen()
+    {
+        // A 2:1 window with 240 unsafe pixels on the left: the camera draws to the safe 1920 x 1080.
+        var table = Build(2160, 1080, new Vector4(240, 0, 1920, 1080), safeAreaCamera: true);
+        var safeLeft = 240f / 2160f;
+
+        AssertNear(new Vector4(safeLeft, 0, 1, 1), table.Camera.ViewportRect);
+        Assert.Equal(1f, table.Controller.ScaleMultiplier, 4);
+        Assert.Equal(-80f / 9f, table.Controller.BottomLeftPoint.X, 3);
+
+        // A wider window: the 16:9 view is centred in the safe part, which stays 8/9 of the width.
+        _headless!.Backend.ScreenSize = new Vector2(2400, 1080);
+        _headless.Frames(1);
+        var safeWidth = 1f - safeLeft;
+        var viewWidth = 1920f / 2400f;
+        AssertNear(
+            new Vector4(safeLeft + (safeWidth - viewWidth) / 2f, 0, viewWidth, 1),
+            table.Camera.ViewportRect
+        );
     }
 
     [Fact]
