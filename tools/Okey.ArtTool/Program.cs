@@ -1,11 +1,17 @@
 using Okey.ArtTool.Core;
 using Okey.ArtTool.Table;
 using Okey.ArtTool.Tiles;
+using Okey.ArtTool.Ui;
 
 // Regenerates every picture of the game under the given assets folder: dotnet run -- assets
 if (args.Length > 0 && args[0] == "--preview")
 {
     Preview.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "--sheet")
+{
+    ContactSheet.Run(args[1..]);
     return;
 }
 
@@ -27,6 +33,9 @@ if (Wanted("tiles"))
 
 if (Wanted("table"))
     new TableGenerator(writer, fonts).Generate();
+
+if (Wanted("ui"))
+    new UiGenerator(writer, fonts).Generate();
 
 if (only.Length == 0)
     SpriteIndex.Write(writer);
