@@ -1,3 +1,4 @@
+using Okey.ArtTool.Avatars;
 using Okey.ArtTool.Core;
 using Okey.ArtTool.Table;
 using Okey.ArtTool.Tiles;
@@ -36,6 +37,9 @@ if (Wanted("table"))
 
 if (Wanted("ui"))
     new UiGenerator(writer, fonts).Generate();
+
+if (Wanted("avatars"))
+    new AvatarGenerator(writer).Generate();
 
 if (only.Length == 0)
     SpriteIndex.Write(writer);
