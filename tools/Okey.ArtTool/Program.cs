@@ -1,5 +1,6 @@
 using Okey.ArtTool.Avatars;
 using Okey.ArtTool.Core;
+using Okey.ArtTool.Social;
 using Okey.ArtTool.Table;
 using Okey.ArtTool.Tiles;
 using Okey.ArtTool.Ui;
@@ -40,6 +41,9 @@ if (Wanted("ui"))
 
 if (Wanted("avatars"))
     new AvatarGenerator(writer).Generate();
+
+if (Wanted("social"))
+    new SocialGenerator(writer).Generate();
 
 if (only.Length == 0)
     SpriteIndex.Write(writer);
