@@ -1,3 +1,4 @@
+using Okey.ArtTool;
 using Okey.ArtTool.Avatars;
 using Okey.ArtTool.Core;
 using Okey.ArtTool.Social;
@@ -46,5 +47,5 @@ if (Wanted("social"))
     new SocialGenerator(writer).Generate();
 
 if (only.Length == 0)
-    SpriteIndex.Write(writer);
+    SpriteIndex.Write(writer, ThemeSummary.Text());
 System.Console.WriteLine($"{writer.Entries.Count} pictures written under {writer.Root}");

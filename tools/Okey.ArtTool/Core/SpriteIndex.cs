@@ -27,9 +27,10 @@ internal static class SpriteIndex
 
         """;
 
-    public static void Write(AssetWriter writer)
+    public static void Write(AssetWriter writer, string themes)
     {
         var text = new StringBuilder(Header);
+        text.Append('\n').Append(themes);
         foreach (
             var group in writer
                 .Entries.GroupBy(e => Folder(e.Path))
@@ -37,21 +38,34 @@ internal static class SpriteIndex
         )
         {
             text.Append("## ").Append(group.Key).Append("\n\n");
-            text.Append("| File | Size | Notes |\n|---|---|---|\n");
+            text.Append("| File | Pixels | Bytes | Notes |\n|---|---|---|---|\n");
             foreach (var entry in group.OrderBy(e => e.Path, StringComparer.Ordinal))
             {
-                var file = entry.Path[(group.Key.Length + 1)..];
-                text.Append($"| `{file}` | {entry.Width}×{entry.Height} | {entry.Notes} |\n");
+                var file = Path.GetFileName(entry.Path);
+                var bytes = new FileInfo(writer.FullPath(entry.Path)).Length;
+                text.Append(
+                    $"| `{file}` | {entry.Width}×{entry.Height} | {Kilobytes(bytes)} | {entry.Notes} |\n"
+                );
             }
             text.Append('\n');
         }
         writer.Text("sprites/README.md", text.ToString().TrimEnd() + "\n");
     }
 
+    private static string Kilobytes(long bytes) =>
+        bytes < 1024
+            ? $"{bytes} B"
+            : string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"{bytes / 1024.0:0.#} KB"
+            );
+
     private static string Folder(string path)
     {
         var slash = path.LastIndexOf('/');
         var folder = slash < 0 ? "" : path[..slash];
+        if (folder == "sprites")
+            return "top level";
         return folder.StartsWith("sprites/", StringComparison.Ordinal)
             ? folder["sprites/".Length..]
             : folder;
