@@ -120,22 +120,48 @@ internal sealed class TableGenerator(AssetWriter writer, Fonts fonts)
         );
     }
 
-    private static SKBitmap RackShopIcon(SKBitmap rack)
+    /// <summary>The left end of the rack with a few tiles standing on it, as a shop picture.</summary>
+    private SKBitmap RackShopIcon(SKBitmap rack)
     {
         using var image = SKImage.FromBitmap(rack);
+        var painter = new TilePainter(TileStyle.All[0], fonts);
+        (int Row, int Column, int Value, int Color)[] tiles =
+        [
+            (0, 0, 5, 0),
+            (0, 1, 6, 0),
+            (0, 2, 7, 0),
+            (1, 0, 9, 2),
+            (1, 1, 9, 3),
+            (1, 2, 9, 1),
+        ];
         return Canvas.Render(
             256,
             256,
             canvas =>
             {
-                var w = 244f;
-                var h = w * RackPainter.Height / RackPainter.Width;
-                var rect = SKRect.Create(6, 128 - h / 2, w, h);
+                const float crop = 600f;
+                var scale = 248f / crop;
+                canvas.Translate(4, 128 - RackPainter.Height * scale / 2);
+                canvas.Scale(scale);
                 canvas.DrawImage(
                     image,
-                    rect,
+                    new SKRect(0, 0, crop, RackPainter.Height),
+                    new SKRect(0, 0, crop, RackPainter.Height),
                     new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
                 );
+                foreach (var (row, column, value, color) in tiles)
+                {
+                    var (x, y) = RackPainter.SlotCentre(row, column);
+                    canvas.Save();
+                    canvas.Translate(x, y);
+                    canvas.Scale(1.125f);
+                    canvas.Translate(-TileGeometry.Width / 2f, -TileGeometry.Height / 2f);
+                    painter.Body(canvas);
+                    painter.Number(canvas, value, TileStyle.All[0].NumberColors[color]);
+                    painter.DotBackground(canvas);
+                    painter.Dot(canvas, TileStyle.All[0].NumberColors[color]);
+                    canvas.Restore();
+                }
             }
         );
     }
