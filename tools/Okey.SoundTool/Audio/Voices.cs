@@ -37,7 +37,8 @@ internal static class Voices
         var attack = Signal.At(0.0008);
         for (var i = 0; i < attack; i++)
             buffer[i] *= i / (float)attack;
-        return buffer;
+        // And a fade at the end, so a ring cut short never clicks.
+        return Signal.Fades(buffer, 0, Math.Min(0.03, length / 4));
     }
 
     /// <summary>Band-passed white noise with a fast exponential decay.</summary>
