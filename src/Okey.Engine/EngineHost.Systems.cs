@@ -9,7 +9,9 @@ public sealed partial class EngineHost
     /// </summary>
     private void CreateSystems()
     {
+        AddSystem(new Input.InputSystem(this));
         AddSystem(MainThread);
+        AddSystem(new UI.EventSystem(this));
         // Each subsystem adds itself here: AddSystem(new ...(this));
     }
 }
