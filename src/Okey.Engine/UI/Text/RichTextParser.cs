@@ -139,7 +139,10 @@ public static class RichTextParser
     private static string Classify(string tag, out string argument)
     {
         argument = "";
-        var trimmed = tag.Trim();
+        // Tags are written tight: "< b>" is text, not a tag.
+        var trimmed = tag;
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1]))
+            return "";
         var equals = trimmed.IndexOf('=');
         string name;
         if (equals >= 0)
