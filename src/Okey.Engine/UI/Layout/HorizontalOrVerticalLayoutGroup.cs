@@ -62,12 +62,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             var children = LayoutChildren();
             var main = MainAxis;
+            var controlMain = main == 0 ? _childControlWidth : _childControlHeight;
+            var controlCross = main == 0 ? _childControlHeight : _childControlWidth;
             var along = 0f;
             var across = 0f;
             foreach (var child in children)
             {
-                along += LayoutSizes.Preferred(child, main);
-                across = MathF.Max(across, LayoutSizes.Preferred(child, 1 - main));
+                along += LayoutSizes.Used(child, main, controlMain);
+                across = MathF.Max(across, LayoutSizes.Used(child, 1 - main, controlCross));
             }
             if (children.Count > 1)
                 along += _spacing * (children.Count - 1);
@@ -103,7 +105,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            sizes[i] = controlMain ? LayoutSizes.Preferred(child, main) : SizeOf(child, main);
+            sizes[i] = LayoutSizes.Used(child, main, controlMain);
             flexible[i] = MathF.Max(LayoutSizes.Flexible(child, main), expandMain ? 1 : 0);
             total += sizes[i];
             totalFlexible += flexible[i];
@@ -124,9 +126,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var cross = controlCross
-                ? (expandCross ? innerCross : LayoutSizes.Preferred(child, 1 - main))
-                : SizeOf(child, 1 - main);
+            var cross =
+                controlCross && expandCross
+                    ? innerCross
+                    : LayoutSizes.Used(child, 1 - main, controlCross);
             var crossStart =
                 (main == 0 ? Padding.Top : Padding.Left) + (innerCross - cross) * alignCross;
             var inSlot = (slots[i] - sizes[i]) * alignMain;
