@@ -131,7 +131,8 @@ public sealed class ScrollRect
         _dragging = true;
         _velocity = Vector2.Zero;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = PointerInViewport(eventData.Position);
+        // From the press, not from where the drag threshold was crossed: the list stays under the finger.
+        _dragStartPointer = PointerInViewport(eventData.PressPosition);
         _lastPosition = _dragStartContent;
     }
 
