@@ -102,6 +102,10 @@ public sealed class Canvas : Behaviour, IOverlayLayer
         return new Vector2(screen.X / scale, (ScreenSize.Y - screen.Y) / scale);
     }
 
+    /// <summary>The pointer in canvas units.</summary>
+    public Vector2 PointerPosition =>
+        ScreenToCanvas(Host.GetSystem<Input.InputSystem>().PointerPosition);
+
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
     {
         var scale = ScaleFactor;
@@ -157,7 +161,7 @@ public sealed class Canvas : Behaviour, IOverlayLayer
 
     public void Draw(RenderList list, Vector2 screenSize)
     {
-        UpdateLayout();
+        Host.GetSystem<EventSystem>().UpdateLayouts();
         var context = new UiDrawContext(list, this, screenSize);
         DrawNode(Transform, context);
     }
@@ -169,8 +173,9 @@ public sealed class Canvas : Behaviour, IOverlayLayer
             return;
         var alpha = context.Alpha;
         RectMask? mask = null;
-        foreach (var component in gameObject.Components)
-            switch (component)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            switch (components[i])
             {
                 case CanvasGroup { IsActiveAndEnabled: true } group:
                     context.Alpha *= group.Alpha;
@@ -179,16 +184,17 @@ public sealed class Canvas : Behaviour, IOverlayLayer
                     mask = rectMask;
                     break;
             }
-        foreach (var component in gameObject.Components)
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 graphic.Draw(context);
         if (mask != null)
         {
             var bounds = CanvasBounds(mask.RectTransform, context.WorldToCanvas);
             context.List.PushClip(context.ToScreenRect(bounds));
         }
-        foreach (var child in node.Children)
-            DrawNode(child, context);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawNode(children[i], context);
         if (mask != null)
             context.List.PopClip();
         context.Alpha = alpha;
@@ -226,8 +232,9 @@ public sealed class Canvas : Behaviour, IOverlayLayer
         if (!gameObject.ActiveSelf || node is not Core.RectTransform rect)
             return;
         var masked = false;
-        foreach (var component in gameObject.Components)
-            switch (component)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            switch (components[i])
             {
                 case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }:
                     blocked = true;
@@ -239,8 +246,14 @@ public sealed class Canvas : Behaviour, IOverlayLayer
         if (!blocked)
         {
             Vector2? local = null;
-            foreach (var component in gameObject.Components)
-                if (component is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
+            for (var i = 0; i < components.Count; i++)
+                if (
+                    components[i] is Graphic
+                    {
+                        IsActiveAndEnabled: true,
+                        RaycastTarget: true
+                    } graphic
+                )
                 {
                     local ??= rect.InverseTransformPoint(world);
                     if (graphic.HitTest(local.Value))
@@ -249,8 +262,9 @@ public sealed class Canvas : Behaviour, IOverlayLayer
         }
         if (masked)
             return;
-        foreach (var child in node.Children)
-            RaycastNode(child, world, blocked, ref hit);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            RaycastNode(children[i], world, blocked, ref hit);
     }
 
     /// <summary>
@@ -271,10 +285,12 @@ public sealed class Canvas : Behaviour, IOverlayLayer
     {
         if (!node.GameObject.ActiveSelf || node is not Core.RectTransform)
             return;
-        foreach (var child in node.Children)
-            FitNode(child);
-        foreach (var component in node.GameObject.Components)
-            if (component is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            FitNode(children[i]);
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
                 fitter.Apply();
     }
 
@@ -282,10 +298,12 @@ public sealed class Canvas : Behaviour, IOverlayLayer
     {
         if (!node.GameObject.ActiveSelf || node is not Core.RectTransform)
             return;
-        foreach (var component in node.GameObject.Components)
-            if (component is LayoutGroup { IsActiveAndEnabled: true } group)
+        var components = node.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)
                 group.Arrange();
-        foreach (var child in node.Children)
-            ArrangeNode(child);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            ArrangeNode(children[i]);
     }
 }

@@ -12,14 +12,28 @@ namespace Okey.Engine.UI;
 /// needs the release over the same handler that took the press; a drag that another handler takes
 /// cancels the click. <see cref="IsPointerOverUI"/> tells the world below to ignore the touch.
 /// </summary>
-public sealed class EventSystem(EngineHost host) : IFrameSystem
+public sealed class EventSystem : IFrameSystem
 {
+    private readonly EngineHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<GameObject> _hovered = new();
     private readonly List<GameObject> _newHovered = new();
     private PointerEventData _pointer = new();
     private bool _pressActive;
+    private long _layoutVersion = -1;
+    private Vector2 _layoutScreen;
+
+    public EventSystem(EngineHost host)
+    {
+        _host = host;
+        // A removed element changes its parent's layout even when it drew nothing.
+        host.Objects.Destroyed += component =>
+        {
+            if (component is RectTransform)
+                host.MarkDirty();
+        };
+    }
 
     public static EventSystem Current => EngineHost.Current.GetSystem<EventSystem>();
 
@@ -50,7 +64,7 @@ public sealed class EventSystem(EngineHost host) : IFrameSystem
     {
         DropDeadReferences();
         UpdateLayouts();
-        var input = host.GetSystem<InputSystem>();
+        var input = _host.GetSystem<InputSystem>();
         var position = input.PointerPosition;
         HoveredGraphic = input.PointerInside ? Raycast(position) : null;
         var hitObject = HoveredGraphic?.GameObject;
@@ -82,7 +96,7 @@ public sealed class EventSystem(EngineHost host) : IFrameSystem
             }
         }
 
-        var wheel = host.RawInput.Wheel;
+        var wheel = _host.RawInput.Wheel;
         if (wheel != 0 && hitObject != null)
         {
             var scroll = new PointerEventData
@@ -101,18 +115,25 @@ public sealed class EventSystem(EngineHost host) : IFrameSystem
     /// <summary>Layout before drawing, so a frame shows what this frame's updates built.</summary>
     public void AfterLateUpdate() => UpdateLayouts();
 
-    private void UpdateLayouts()
+    /// <summary>Lays out every visible canvas, unless nothing changed since the last time.</summary>
+    public void UpdateLayouts()
     {
+        var screen = _host.Backend.ScreenSize;
+        if (_layoutVersion == _host.ChangeVersion && _layoutScreen == screen)
+            return;
         foreach (var canvas in _canvases.ToArray())
             if (canvas.IsVisible)
                 canvas.UpdateLayout();
+        // What the layout itself changed is settled: the next call has nothing to do.
+        _layoutVersion = _host.ChangeVersion;
+        _layoutScreen = screen;
     }
 
     /// <summary>Canvases from the top-most down: higher sort orders first, later ones first on ties.</summary>
     private List<Canvas> TopFirst()
     {
         _ordered.Clear();
-        var layers = host.Overlays.Ordered;
+        var layers = _host.Overlays.Ordered;
         for (var i = layers.Count - 1; i >= 0; i--)
             if (layers[i] is Canvas canvas && _canvases.Contains(canvas))
                 _ordered.Add(canvas);
@@ -263,7 +284,7 @@ public sealed class EventSystem(EngineHost host) : IFrameSystem
                 }
                 catch (Exception exception) when (exception is not EngineCallbackException)
                 {
-                    host.ReportException(exception, component.GetType().Name);
+                    _host.ReportException(exception, component.GetType().Name);
                 }
     }
 }

@@ -30,7 +30,7 @@ public sealed class TextLabel : Graphic
     private int _caretIndex = -1;
 
     private FontSet? _fontSet;
-    private object? _cacheKey;
+    private LayoutKey? _cacheKey;
     private TextLayoutResult? _cache;
     private float _cachedSize;
 
@@ -194,18 +194,19 @@ public sealed class TextLabel : Graphic
     public TextLayoutResult Layout()
     {
         var rect = RectTransform.Rect;
-        var key = (
+        var key = new LayoutKey(
             _text,
-            rect.Width,
-            rect.Height,
+            rect.Size,
             _font,
             _fontSize,
             _alignment,
             _wrap,
             _overflow,
-            (_autoSize, _minSize, _maxSize, _lineSpacing, _richText)
+            _autoSize,
+            new Vector4(_minSize, _maxSize, _lineSpacing, 0),
+            _richText
         );
-        if (_cache != null && Equals(_cacheKey, key))
+        if (_cache != null && _cacheKey == key)
             return _cache;
         _cachedSize = _autoSize ? FitSize(rect) : _fontSize;
         _cache = Build(_cachedSize, rect.Width, rect.Height, _overflow);
@@ -340,4 +341,18 @@ public sealed class TextLabel : Graphic
             );
         }
     }
+
+    /// <summary>Everything the laid-out text depends on.</summary>
+    private readonly record struct LayoutKey(
+        string Text,
+        Vector2 Size,
+        FontFamily Font,
+        float FontSize,
+        TextAnchor Alignment,
+        bool Wrap,
+        TextOverflow Overflow,
+        bool AutoSize,
+        Vector4 Sizes,
+        bool RichText
+    );
 }

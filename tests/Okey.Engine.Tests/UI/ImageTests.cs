@@ -120,6 +120,21 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
+    public void Scale_and_rotation_of_the_element_reach_the_quad()
+    {
+        var image = Image();
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        image.RectTransform.AnchoredPosition = new Vector2(200, 150);
+        image.Transform.LocalScale = new Vector2(2, 0.5f);
+        image.Transform.LocalRotation = 30;
+        var quad = Assert.Single(Quads());
+        Assert.Equal(new Vector2(400, 50), quad.Size);
+        Assert.Equal(new Vector2(200, 1080 - 150), quad.Center);
+        // Counter-clockwise in canvas units is counter-clockwise on screen too: negative clockwise degrees.
+        Assert.Equal(-30, quad.Rotation, 3);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_down_the_branch()
     {
         var parent = _ui.Element("Group", 0, 0, 500, 500);

@@ -116,23 +116,51 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void The_placeholder_shows_only_while_empty_and_the_caret_blinks()
+    public void The_placeholder_shows_only_while_empty()
     {
         Assert.True(_placeholder.Enabled);
         _ui.Tap(150, 130);
         Type("a");
         Assert.False(_placeholder.Enabled);
-        var visibility = new List<bool>();
-        for (var i = 0; i < 8; i++)
-        {
-            _ui.Headless.Seconds(0.3f);
-            visibility.Add(_label.CaretVisible);
-        }
-        Assert.Contains(true, visibility);
-        Assert.Contains(false, visibility);
-        Assert.True(_ui.Host.LastFrameDrawn || visibility.Distinct().Count() == 2);
         Press(Key.Backspace);
         Assert.True(_placeholder.Enabled);
+    }
+
+    [Fact]
+    public void The_caret_stands_after_the_typed_text_and_its_blinking_redraws_only_on_each_change()
+    {
+        _ui.Tap(150, 130);
+        Type("ab");
+        // Size 36 on the headless metrics: two characters are 36 wide, a line 43.2 high.
+        var caret = Assert.Single(
+            _ui.Draw(),
+            c => c.Kind == Backend.DrawKind.Quad && c.Size.X == 2
+        );
+        Assert.Equal(100 + 36, caret.Center.X, 3);
+        Assert.Equal(43.2f, caret.Size.Y, 3);
+
+        var drawn = 0;
+        var shown = new HashSet<bool>();
+        for (var i = 0; i < 120; i++)
+        {
+            _ui.Headless.Frames(1);
+            drawn += _ui.Host.LastFrameDrawn ? 1 : 0;
+            shown.Add(_label.CaretVisible);
+        }
+        // 0.85 blinks a second: the caret changes three or four times in two seconds.
+        Assert.InRange(drawn, 3, 4);
+        Assert.Equal(2, shown.Count);
+
+        _ui.Tap(1500, 900);
+        _ui.Headless.Frames(1);
+        drawn = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            _ui.Headless.Frames(1);
+            drawn += _ui.Host.LastFrameDrawn ? 1 : 0;
+        }
+        Assert.Equal(0, drawn);
+        Assert.DoesNotContain(_ui.Draw(), c => c.Kind == Backend.DrawKind.Quad && c.Size.X == 2);
     }
 
     [Fact]

@@ -149,6 +149,29 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     [Fact]
+    public void Frames_lay_out_again_after_a_child_is_destroyed_or_a_group_switched_on()
+    {
+        var (group, children) = Group(3, new Vector2(300, 40));
+        group.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        _ui.Headless.Frames(1);
+        Assert.Equal(120, group.Size.Y);
+        GameObject.Destroy(children[0].GameObject);
+        _ui.Headless.Frames(2);
+        Assert.Equal(80, group.Size.Y);
+
+        var row = _ui.Element("Row", 0, 0, 300, 40);
+        var rowGroup = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        rowGroup.Enabled = false;
+        var cell = _ui.Element("Cell", 77, 0, 50, 40, row);
+        _ui.Headless.Frames(1);
+        Assert.Equal(77, cell.WorldRect.X - row.WorldRect.X);
+        rowGroup.Enabled = true;
+        _ui.Headless.Frames(1);
+        Assert.Equal(0, cell.WorldRect.X - row.WorldRect.X);
+    }
+
+    [Fact]
     public void A_controlled_layout_settles_and_stops_redrawing()
     {
         var (group, children) = Group(3, new Vector2(50, 40));

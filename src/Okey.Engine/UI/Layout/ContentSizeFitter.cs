@@ -60,4 +60,8 @@ public sealed class ContentSizeFitter : Core.Behaviour
         }
         rect.SetSize(size);
     }
+
+    protected override void OnEnable() => Host.MarkDirty();
+
+    protected override void OnDisable() => Host.MarkDirty();
 }

@@ -50,4 +50,8 @@ public sealed class LayoutElement : Core.Behaviour
         if (IsAlive)
             Host.MarkDirty();
     }
+
+    protected override void OnEnable() => Host.MarkDirty();
+
+    protected override void OnDisable() => Host.MarkDirty();
 }

@@ -71,4 +71,8 @@ public abstract class LayoutGroup : Behaviour
         var pivot = child.Pivot;
         child.AnchoredPosition = new Vector2(x + pivot.X * width, -(y + (1 - pivot.Y) * height));
     }
+
+    protected override void OnEnable() => Host.MarkDirty();
+
+    protected override void OnDisable() => Host.MarkDirty();
 }
