@@ -67,7 +67,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>The label that shows the text (rich text is turned off in it).</summary>
+    /// <summary>The label that shows the text (one line, rich text off, so tags show as typed).</summary>
     public TextLabel? TextComponent
     {
         get => _textComponent;
@@ -75,7 +75,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             _textComponent = value;
             if (value != null)
+            {
                 value.RichText = false;
+                value.Wrap = false;
+            }
             Refresh();
         }
     }
