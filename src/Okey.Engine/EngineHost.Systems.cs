@@ -9,7 +9,9 @@ public sealed partial class EngineHost
     /// </summary>
     private void CreateSystems()
     {
+        AddSystem(new Input.InputSystem(this));
         AddSystem(MainThread);
+        AddSystem(new UI.EventSystem(this));
         CreateTimingSystems();
         AddSystem(new Audio.AudioSystem(this));
         AddSystem(new Rendering.RenderSystem(this));

@@ -66,7 +66,14 @@ public sealed partial class EngineHost : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Something visible changed; the next frame must be drawn.</summary>
-    public void MarkDirty() => _dirty = true;
+    public void MarkDirty()
+    {
+        _dirty = true;
+        ChangeVersion++;
+    }
+
+    /// <summary>Counts the changes marked so far, so a subsystem can skip work when nothing changed.</summary>
+    public long ChangeVersion { get; private set; }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

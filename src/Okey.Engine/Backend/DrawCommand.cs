@@ -57,4 +57,19 @@ public struct DrawCommand
 
     /// <summary>Screen rectangle (x, y, width, height) for <see cref="DrawKind.PushClip"/>.</summary>
     public Vector4 Clip;
+
+    /// <summary>
+    /// A quad shown only as a pie slice (a radial fill, like a turn timer): the part swept from
+    /// <see cref="RadialStart"/> through <see cref="RadialAmount"/> of a full turn. False draws the whole quad.
+    /// </summary>
+    public bool Radial;
+
+    /// <summary>Fraction of the full turn shown, 0 to 1.</summary>
+    public float RadialAmount;
+
+    /// <summary>Where the slice starts, in degrees clockwise on screen from the quad's top (12 o'clock).</summary>
+    public float RadialStart;
+
+    /// <summary>Whether the slice grows clockwise on screen from its start.</summary>
+    public bool RadialClockwise;
 }

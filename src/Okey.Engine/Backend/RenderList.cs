@@ -16,6 +16,9 @@ public sealed class RenderList
 
     public void Clear() => Count = 0;
 
+    /// <summary>The command added last, to adjust it in place.</summary>
+    public ref DrawCommand Last => ref _items[Count - 1];
+
     public void Add(in DrawCommand command)
     {
         if (Count == _items.Length)

@@ -25,7 +25,8 @@ public class Transform : Component
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
-    public Vector3 LocalPosition
+    /// <summary>Position in the parent's space; a rect transform derives x and y from its anchors.</summary>
+    public virtual Vector3 LocalPosition
     {
         get => _localPosition;
         set
@@ -70,7 +71,7 @@ public class Transform : Component
             var local =
                 Matrix3x2.CreateScale(_localScale)
                 * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+                * Matrix3x2.CreateTranslation(LocalXY);
             return Parent == null ? local : local * Parent.LocalToWorld;
         }
     }
@@ -88,13 +89,11 @@ public class Transform : Component
     {
         get
         {
+            var local = LocalPosition;
             if (Parent == null)
-                return _localPosition;
-            var xy = Vector2.Transform(
-                new Vector2(_localPosition.X, _localPosition.Y),
-                Parent.LocalToWorld
-            );
-            return new Vector3(xy, Parent.Position.Z + _localPosition.Z);
+                return local;
+            var xy = Vector2.Transform(new Vector2(local.X, local.Y), Parent.LocalToWorld);
+            return new Vector3(xy, Parent.Position.Z + local.Z);
         }
         set
         {
@@ -181,6 +180,9 @@ public class Transform : Component
         Parent?._children.Remove(this);
         Parent = null;
     }
+
+    /// <summary>The x and y of the local position, without building the whole vector.</summary>
+    private protected virtual Vector2 LocalXY => new(_localPosition.X, _localPosition.Y);
 
     protected virtual void OnParentChanged() { }
 

@@ -44,6 +44,11 @@ public sealed class HeadlessBackend : IBackend
         _pending.PointerDown = false;
     }
 
+    /// <summary>The pointer leaves the window (a press in progress is lost).</summary>
+    public void PointerLeave() => _pending.PointerInside = false;
+
+    public void PointerEnter() => _pending.PointerInside = true;
+
     public void PressKey(Key key) => _pending.KeysPressed.Add(key);
 
     public void TypeText(string text) => _pending.Characters.AddRange(text);
@@ -54,7 +59,7 @@ public sealed class HeadlessBackend : IBackend
     {
         into.PointerPosition = _pending.PointerPosition;
         into.PointerDown = _pending.PointerDown;
-        into.PointerInside = true;
+        into.PointerInside = _pending.PointerInside;
         into.Wheel = _pending.Wheel;
         into.KeysPressed.AddRange(_pending.KeysPressed);
         into.Characters.AddRange(_pending.Characters);

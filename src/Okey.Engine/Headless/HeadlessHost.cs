@@ -53,6 +53,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUp(Vector2 screen) => Backend.PointerUp(screen);
 
+    public void PressKey(Input.Key key) => Backend.PressKey(key);
+
+    public void TypeText(string text) => Backend.TypeText(text);
+
+    public void Scroll(float wheel) => Backend.Scroll(wheel);
+
     /// <summary>A press and release with a frame in between, as a quick tap.</summary>
     public void Tap(Vector2 screen)
     {

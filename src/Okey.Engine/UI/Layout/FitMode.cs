@@ -1,0 +1,7 @@
+namespace Okey.Engine.UI.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,8 @@
+namespace Okey.Engine.UI.Layout;
+
+/// <summary>Which way a grid fills first: along rows (horizontal) or down columns (vertical).</summary>
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,15 @@
+namespace Okey.Engine.UI;
+
+/// <summary>Where content sits in a rectangle: three rows by three columns.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Okey.Engine.Backend;
+using Okey.Engine.Rendering;
+using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
+
+namespace Okey.Engine.Tests.UI;
+
+public sealed class TextLabelTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private TextLabel Label(string text, float width, float height, float size = 10)
+    {
+        var label = _ui.Element("Label", 100, 100, width, height)
+            .GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        return label;
+    }
+
+    private List<DrawCommand> Texts() => _ui.Draw().Where(c => c.Kind == DrawKind.Text).ToList();
+
+    [Theory]
+    // No wrap: ten characters fit a width of 100 up to size 20.
+    [InlineData("abcdefghij", 100, 100, false, 20f)]
+    // The height limits: one line of 1.2 em in 30 units allows 25.
+    [InlineData("ab", 100, 30, false, 25f)]
+    // Wrapping: on one line up to 22.2; two lines would need more than 30 above 12.5, so one line wins.
+    [InlineData("aaaa bbbb", 100, 30, true, 22.2f)]
+    // Wrapping lets a long text shrink less than it would on one line: two lines of 4 at size 40.
+    [InlineData("aaaa bbbb", 80, 100, true, 40f)]
+    // Nothing fits even at the smallest size: the smallest size is used.
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 10, 5, false, 10f)]
+    public void Auto_size_picks_the_largest_size_that_fits(
+        string text,
+        float width,
+        float height,
+        bool wrap,
+        float expected
+    )
+    {
+        var label = Label(text, width, height);
+        label.Wrap = wrap;
+        label.AutoSize = true;
+        label.MinSize = 10;
+        label.MaxSize = 72;
+        Assert.Equal(expected, label.EffectiveFontSize, 3);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 100f, 1080 - 200f)]
+    [InlineData(TextAnchor.MiddleCenter, 100 + (100 - 15) / 2f, 1080 - (200 - (100 - 12) / 2f))]
+    [InlineData(TextAnchor.LowerRight, 100 + 100 - 15f, 1080 - (100 + 12f))]
+    public void Alignment_places_the_text_in_its_rectangle(TextAnchor anchor, float x, float y)
+    {
+        var label = Label("abc", 100, 100);
+        label.Alignment = anchor;
+        var text = Assert.Single(Texts());
+        Assert.Equal(x, text.Position.X, 3);
+        Assert.Equal(y, text.Position.Y, 3);
+        Assert.Equal(10, text.FontSize);
+    }
+
+    [Fact]
+    public void Text_on_a_scaled_canvas_is_drawn_in_screen_pixels()
+    {
+        _ui.Headless.Backend.ScreenSize = new Vector2(1280, 720);
+        Label("Merhaba dünya", 1000, 100, size: 30);
+        var text = Assert.Single(Texts());
+        Assert.Equal(20, text.FontSize, 3);
+        Assert.Equal(100 * 2 / 3f, text.Position.X, 3);
+        Assert.Equal(720 - 200 * 2 / 3f, text.Position.Y, 3);
+        Assert.Equal("Merhaba dünya", text.Text);
+    }
+
+    [Fact]
+    public void Bold_and_italic_runs_draw_from_their_own_font_files_in_their_colours()
+    {
+        var label = Label("a<b>b</b><i><color=#FF0000>c</color></i>", 1000, 100);
+        label.Color = new Color(1, 1, 1, 0.5f);
+        var texts = Texts();
+        Assert.Equal(new[] { "a", "b", "c" }, texts.Select(t => t.Text));
+        Assert.Equal(
+            new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf" },
+            texts.Select(t => Path.GetFileName(t.Font!.Source))
+        );
+        Assert.Equal(new Color(1, 0, 0, 0.5f), texts[2].Tint);
+        Assert.Equal(new[] { 100f, 105f, 110f }, texts.Select(t => t.Position.X));
+    }
+
+    [Fact]
+    public void The_gold_icon_is_drawn_from_the_sprite_table_in_front_of_the_amount()
+    {
+        var coin = new Sprite(UiFixture.Texture(64, 64), name: "coin");
+        var sprites = new TextSprites();
+        sprites.Register(0, coin);
+        var label = Label("<sprite=0> 1.250", 1000, 100);
+        label.Sprites = sprites;
+        var frame = _ui.Draw();
+        var icon = Assert.Single(frame, c => c.Kind == DrawKind.Quad);
+        Assert.Same(coin.Texture, icon.Texture);
+        Assert.Equal(new Vector2(10, 10), icon.Size);
+        Assert.Equal(105, icon.Center.X, 3);
+        var amount = Assert.Single(frame, c => c.Kind == DrawKind.Text);
+        Assert.Equal(" 1.250", amount.Text);
+        Assert.Equal(110, amount.Position.X, 3);
+    }
+
+    [Fact]
+    public void Changing_the_text_asks_for_a_redraw_and_an_unchanged_frame_does_not()
+    {
+        var label = Label("a", 100, 100);
+        _ui.Headless.Frames(2);
+        Assert.False(_ui.Host.LastFrameDrawn);
+        label.Text = "b";
+        _ui.Headless.Frames(1);
+        Assert.True(_ui.Host.LastFrameDrawn);
+        label.Text = "b";
+        _ui.Headless.Frames(1);
+        Assert.False(_ui.Host.LastFrameDrawn);
+    }
+}
