@@ -14,6 +14,7 @@ public static class FormatterNames
     {
         [typeof(FxPlayerSaveData)] = "PlayerSaveData",
         [typeof(FxPlayerSaveDataIntGold)] = "PlayerSaveData",
+        [typeof(FxPlayerSaveDataShort)] = "PlayerSaveData",
         [typeof(FxPlayerSettings)] = "Qir.PlayerSettings",
         [typeof(FxPlayerStats)] = "Qir.PlayerStats",
         [typeof(FxThemes)] = "Qir.Themes",

@@ -118,5 +118,18 @@ public sealed class FxBotInfo
 public sealed class FxPlayerSaveDataIntGold
 {
     public int SaveDataVersion = 3;
+    public int _eventOrderId;
+    public string? UserId;
+    public string PlayerName = "Player2804";
     public int CurrentGold = 950;
+}
+
+/// <summary>A record that stops before its gold, for the missing-member check.</summary>
+[Serializable]
+public sealed class FxPlayerSaveDataShort
+{
+    public int SaveDataVersion = 3;
+    public int _eventOrderId;
+    public string? UserId;
+    public string PlayerName = "Player2804";
 }
