@@ -167,7 +167,9 @@ public sealed class FormatterFixtureTests
         {
             case ClassRecord c:
                 var name = c.TypeName.FullName;
-                lines.Add($"{path}: {(name.StartsWith("System.", StringComparison.Ordinal) ? "list" : name)}");
+                lines.Add(
+                    $"{path}: {(name.StartsWith("System.", StringComparison.Ordinal) ? "list" : name)}"
+                );
                 foreach (var member in c.MemberNames)
                 {
                     var value = c.GetRawValue(member);

@@ -101,11 +101,7 @@ public sealed class UnreadableSaveTests
         var bytes = (byte[])source.Clone();
         for (var i = 0; i + 10 <= bytes.Length; i++)
         {
-            if (
-                bytes[i] == 15
-                && BitConverter.ToInt32(bytes, i + 5) == length
-                && bytes[i + 9] == 8
-            )
+            if (bytes[i] == 15 && BitConverter.ToInt32(bytes, i + 5) == length && bytes[i + 9] == 8)
             {
                 BitConverter.GetBytes(claimed).CopyTo(bytes, i + 5);
                 return bytes;
@@ -128,8 +124,12 @@ public sealed class UnreadableSaveTests
         // The bots array is the record after the root: BinaryArray, id, single, rank 1, length.
         for (var i = 0; i + 14 <= bytes.Length; i++)
         {
-            if (bytes[i] == 7 && bytes[i + 5] == 0 && BitConverter.ToInt32(bytes, i + 6) == 1
-                && BitConverter.ToInt32(bytes, i + 10) == 3)
+            if (
+                bytes[i] == 7
+                && bytes[i + 5] == 0
+                && BitConverter.ToInt32(bytes, i + 6) == 1
+                && BitConverter.ToInt32(bytes, i + 10) == 3
+            )
             {
                 var head = bytes.AsSpan(0, i + 10).ToArray();
                 var typeInfo = new List<byte> { 4 };
