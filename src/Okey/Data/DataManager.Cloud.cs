@@ -10,7 +10,7 @@ public sealed partial class DataManager
 
     private void HandleCloudSignInSuccess()
     {
-        var accountId = _cloudSave.GetUserId();
+        var accountId = _cloudSave!.GetUserId();
         if (_playerData.UserId == null)
         {
             _playerData.UserId = accountId;
@@ -43,7 +43,7 @@ public sealed partial class DataManager
     {
         try
         {
-            _cloudSave.Load(
+            _cloudSave!.Load(
                 CLOUD_FILE_NAME,
                 ReconcileWithCloud,
                 RaiseInitialCloudOperationsComplete

@@ -25,7 +25,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
     public event Action? UserGoldChanged;
 
     private PlayerSaveData _playerData = new();
-    private ICloudSave _cloudSave = new AppleCloudSave();
+    private ICloudSave? _cloudSave;
     private string? USER_KEY;
     private string? oldPath;
 
@@ -53,10 +53,18 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             ?? throw new InvalidOperationException("The platform services are not set.");
         USER_KEY = DataConfig.ReadUserKey();
         Load();
-        _cloudSave = new AndroidCloudSave(
-            DataConfig.SavedGamesFactory?.Invoke() ?? CreateFolderService()
-        );
         Host.Quitting += OnApplicationQuit;
+        try
+        {
+            _cloudSave = new AndroidCloudSave(
+                DataConfig.SavedGamesFactory?.Invoke() ?? CreateFolderService()
+            );
+        }
+        catch (Exception exception)
+        {
+            // Without a cloud the start-up still completes, with the local record.
+            Log.Exception(exception, "Cloud save");
+        }
     }
 
     protected override void OnDestroy()
@@ -71,6 +79,8 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             return;
         try
         {
+            if (_cloudSave == null)
+                throw new InvalidOperationException("No cloud save.");
             _cloudSave.InitializeOnStart(HandleCloudSignInSuccess, HandleCloudSignInFail);
         }
         catch (Exception exception)
@@ -220,7 +230,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             AddPlayTime(moveSessionStart: true);
             WriteFile();
             var block = DataConverter.ObjectToByteArray(_playerData)!;
-            _cloudSave.Save(
+            _cloudSave?.Save(
                 CLOUD_FILE_NAME,
                 block,
                 _playerData.TotalPlayTimeInSecondsForCloudData,
