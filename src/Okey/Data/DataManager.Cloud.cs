@@ -10,6 +10,8 @@ public sealed partial class DataManager
 
     private void HandleCloudSignInSuccess()
     {
+        if (_cloudStartAbandoned)
+            return;
         var accountId = _cloudSave!.GetUserId();
         if (_playerData.UserId == null)
         {
@@ -58,6 +60,8 @@ public sealed partial class DataManager
 
     private void ReconcileWithCloud(byte[]? data)
     {
+        if (_cloudStartAbandoned)
+            return;
         try
         {
             PlayerSaveData? cloud = null;

@@ -44,8 +44,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     protected override void InitOnCreation()
     {
-        // Frame rate and screen sleep are the window's business on a desktop (the executable sets
-        // 60 frames per second and keeps the screen awake); only the log level is ours to set.
+        // Screen sleep is the window's business on a desktop and orientation has no meaning there;
+        // the frame rate and the log level are ours to set.
+        Host.Time.TargetFrameRate = 60;
         Log.MinimumLevel = LogLevel.Error;
         _fallbackSessionStart = Host.Clock.Now;
         _dataDirectory =
@@ -77,6 +78,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
     {
         if (Inst != this)
             return;
+        _cloudStartedAt = Host.Time.TimeSinceStartPrecise;
         try
         {
             if (_cloudSave == null)
@@ -86,6 +88,29 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         catch (Exception exception)
         {
             Log.Exception(exception, "Cloud sign-in");
+            RaiseInitialCloudOperationsComplete();
+        }
+    }
+
+    /// <summary>
+    /// A cloud folder on a drive that hangs must not keep the splash screen waiting: after this long the
+    /// start-up goes on with the local record and a late cloud answer is ignored.
+    /// </summary>
+    public const double CLOUD_START_TIMEOUT_SECONDS = 15;
+
+    private double _cloudStartedAt;
+    private bool _cloudStartAbandoned;
+
+    protected override void Update()
+    {
+        if (
+            Inst == this
+            && !_initialCloudOperationsComplete
+            && Host.Time.TimeSinceStartPrecise - _cloudStartedAt > CLOUD_START_TIMEOUT_SECONDS
+        )
+        {
+            Log.Error("The cloud did not answer at start-up; going on with the local record.");
+            _cloudStartAbandoned = true;
             RaiseInitialCloudOperationsComplete();
         }
     }

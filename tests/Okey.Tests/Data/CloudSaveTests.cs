@@ -174,6 +174,46 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_default_cloud_folder_works_off_the_main_thread_and_receives_the_first_upload()
+    {
+        DataConfig.SavedGamesFactory = null;
+        var manager = _bed.Launch();
+
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    // Frames at a real pace, so the start-up timeout (in game time) is not reached first.
+                    Thread.Sleep(2);
+                    _bed.Host.Frames(1);
+                    return manager.InitialCloudOperationsCompleted;
+                },
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        var device = File.ReadAllText(Path.Combine(_bed.DataDirectory, "device.id"));
+        var version = Path.Combine(
+            _bed.DataDirectory,
+            "cloud",
+            DataManager.CLOUD_FILE_NAME,
+            device + ".version"
+        );
+        // The upload opens the saved game, then commits from the main thread: keep the frames going.
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                {
+                    Thread.Sleep(2);
+                    _bed.Host.Frames(1);
+                    return File.Exists(version);
+                },
+                TimeSpan.FromSeconds(10)
+            )
+        );
+        Assert.StartsWith("local-", manager.PlayerData.UserId);
+    }
+
+    [Fact]
     public void A_record_without_an_account_takes_the_signed_in_one()
     {
         var data = _bed.Launch().PlayerData;
@@ -220,11 +260,18 @@ public sealed class CloudSaveTests : IDisposable
     private sealed class SpyService : ISavedGamesService
     {
         public int Opens;
+        public Action<SignInStatus>? PendingSignIn;
+        public bool AnswerSignIn = true;
         public bool IsAuthenticated { get; set; } = true;
         public string? UserId => "spy";
 
-        public void Authenticate(bool silent, Action<SignInStatus> callback) =>
-            callback(SignInStatus.Success);
+        public void Authenticate(bool silent, Action<SignInStatus> callback)
+        {
+            if (AnswerSignIn)
+                callback(SignInStatus.Success);
+            else
+                PendingSignIn = callback;
+        }
 
         public void OpenWithManualConflictResolution(
             string filename,
@@ -249,6 +296,26 @@ public sealed class CloudSaveTests : IDisposable
             byte[] data,
             Action<SavedGameRequestStatus, SavedGameMetadata?> onCompleted
         ) { }
+    }
+
+    [Fact]
+    public void A_cloud_that_never_answers_lets_the_start_up_go_on_and_its_late_answer_is_ignored()
+    {
+        File.WriteAllBytes(_bed.SaveFilePath, PlayerSaveWriter.ToBytes(Record(10, 0, 111)));
+        var spy = new SpyService { AnswerSignIn = false };
+        DataConfig.SavedGamesFactory = () => spy;
+        var completions = 0;
+
+        var manager = _bed.Launch(m => m.OnInitialCloudOperationsComplete += () => completions++);
+        Assert.Equal(0, completions);
+        _bed.Host.Seconds((float)DataManager.CLOUD_START_TIMEOUT_SECONDS + 1);
+        Assert.Equal(1, completions);
+
+        spy.PendingSignIn!(SignInStatus.Success);
+        _bed.Host.Frames(2);
+        Assert.Equal(1, completions);
+        Assert.Null(manager.PlayerData.UserId);
+        Assert.Equal(0, spy.Opens);
     }
 
     [Fact]

@@ -55,6 +55,18 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_legacy_key_comes_from_the_builds_key_file()
+    {
+        DataConfig.UserKey = null;
+
+        var key = DataConfig.ReadUserKey();
+
+        Assert.NotNull(key);
+        Assert.Equal(10, key.Length);
+        Assert.All(key, c => Assert.True(char.IsAscii(c)));
+    }
+
+    [Fact]
     public void The_previous_versions_file_is_not_read_once_our_own_file_exists()
     {
         WriteSaveFile(new PlayerSaveData { CurrentGold = 77 });

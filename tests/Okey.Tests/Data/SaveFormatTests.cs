@@ -48,6 +48,14 @@ public sealed class SaveFormatTests
     }
 
     [Fact]
+    public void A_name_with_a_broken_surrogate_still_saves()
+    {
+        var data = new PlayerSaveData { PlayerName = "Ali\uD800" };
+
+        Assert.Equal("Ali\uFFFD", RoundTrip(data).PlayerName);
+    }
+
+    [Fact]
     public void The_shared_money_record_reads_back_as_one_object()
     {
         var read = RoundTrip(SaveSamples.Full());

@@ -42,12 +42,22 @@ public sealed class FolderSavedGames : ISavedGamesService
         _folder = folder;
         _createFolder = createFolder;
         _deviceId = deviceId;
-        _runWork = runWork ?? (work => Task.Run(work));
+        _runWork = runWork ?? RunInOrder;
         var mainThread = EngineHost.Current.MainThread;
         _post = post ?? mainThread.Post;
     }
 
     public bool IsAuthenticated => _userId != null;
+
+    private readonly object _queueGate = new();
+    private Task _queueTail = Task.CompletedTask;
+
+    /// <summary>File work runs off the main thread one piece at a time, in the order it was asked for.</summary>
+    private void RunInOrder(Action work)
+    {
+        lock (_queueGate)
+            _queueTail = _queueTail.ContinueWith(_ => work(), TaskScheduler.Default);
+    }
 
     /// <summary>Runs file work; any failure still ends in a callback, so no caller waits for ever.</summary>
     private void Run(Action work, Action onError) =>

@@ -19,7 +19,8 @@ internal sealed class NrbfWriter
     private int _nextId = 1;
 
     public NrbfWriter(Stream output) =>
-        _out = new BinaryWriter(output, new UTF8Encoding(false, true), leaveOpen: true);
+        // A broken surrogate in a typed name becomes U+FFFD rather than a save that always fails.
+        _out = new BinaryWriter(output, new UTF8Encoding(false, false), leaveOpen: true);
 
     /// <summary>A fresh object id; ids are shared by objects and libraries, so they never clash.</summary>
     public int NextId() => _nextId++;
