@@ -217,6 +217,30 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(start + 75, ReadSaveFile().TotalPlayTimeInSecondsForCloudData);
     }
 
+    [Theory]
+    [InlineData(2, -1, true, false)]
+    [InlineData(2, 0, false, false)]
+    [InlineData(3, -1, false, false)]
+    [InlineData(1, -1, false, false)]
+    [InlineData(2, -2, false, true)]
+    [InlineData(9, -5, false, true)]
+    public void The_session_tells_a_new_or_losing_player(
+        int gamesPlayed,
+        int winLose,
+        bool lostFirst,
+        bool lostTooMuch
+    )
+    {
+        var manager = _bed.Launch();
+        var session = SessionDataContainer.Inst!;
+        manager.PlayerData.Statistics.GamesPlayed = gamesPlayed;
+        session.WinLoseTrack = winLose;
+
+        Assert.Equal(lostFirst, session.HasPlayerLostFirstGame);
+        Assert.Equal(lostTooMuch, session.HasPlayerLostTooMuch);
+        Assert.True(session.ShowAdsOnGameEnd);
+    }
+
     [Fact]
     public void The_engine_quit_hook_saves_the_record()
     {
