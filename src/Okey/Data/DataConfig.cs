@@ -12,7 +12,7 @@ namespace Okey.Data;
 public static class DataConfig
 {
     /// <summary>The key file of the build, under the assets folder.</summary>
-    public const string KEYS_FILE = "Config/keys.json";
+    public const string KEYS_FILE = "config/keys.json";
 
     /// <summary>The cloud folder; null means "cloud" under the data directory.</summary>
     public static string? CloudDirectory { get; set; }
