@@ -12,8 +12,11 @@ public sealed record RaylibWindowOptions
     /// <summary>Borderless and covering the whole monitor, at the monitor's own resolution.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Smooths the edges of rotated tiles; dropped silently where the driver has no multisampling.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling smooths the edges of rotated quads. Off by default: on a software renderer it adds
+    /// about 100 ms to opening the window and multiplies the cost of every drawn pixel.
+    /// </summary>
+    public bool Multisampling { get; init; }
 
     /// <summary>Whether to open the sound device; without it every sound call is a silent no-op.</summary>
     public bool Audio { get; init; } = true;
