@@ -9,7 +9,7 @@ namespace Okey.Engine.Raylib;
 /// played as one-shots, several at once through a small pool of aliases; a longer one (music) stays a
 /// stream that <see cref="Update"/> keeps fed. With no sound device everything is a checked no-op.
 /// </summary>
-internal sealed class RaylibAudio : IAudioBackend, IDisposable
+public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     /// <summary>Clips longer than this are streamed rather than decoded whole.</summary>
     public const float StreamAbove = 20f;

@@ -46,6 +46,10 @@ public sealed partial class RaylibBackend : IBackend
         // raylib closes the window on Escape by default; the game uses Escape as "back".
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(640, 360);
+        // Without the vsync flag raylib leaves the swap interval to the driver, which often syncs (Mesa
+        // does). raylib only sets the interval to 0 when it clears a flag that is set, hence the pair.
+        Rl.SetWindowState(ConfigFlags.VSyncHint);
+        Rl.ClearWindowState(ConfigFlags.VSyncHint);
         if (_options.Fullscreen)
             Rl.ToggleBorderlessWindowed();
         _audio = new RaylibAudio(_options.Audio);
