@@ -3,6 +3,7 @@ using Okey.Engine;
 using Okey.Engine.Backend;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Raylib;
+using Okey.Presentation;
 using Okey.Scenes;
 
 namespace Okey.Desktop;
@@ -47,7 +48,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             try
             {
                 GameScenes.Register(host);
-                host.Boot(0);
+                host.Boot((int)SceneName.Splash);
                 ThrowIfAssetFailed();
             }
             catch (AssetLoadException exception)

@@ -139,9 +139,17 @@ public sealed partial class RaylibBackend : IBackend
     {
         var path = _screenshotPath!;
         _screenshotPath = null;
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+                Directory.CreateDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the screenshot '{path}': {exception.Message}");
+            return;
+        }
         var image = Rl.LoadImageFromScreen();
         try
         {

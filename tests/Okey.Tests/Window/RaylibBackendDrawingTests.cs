@@ -73,7 +73,7 @@ public sealed class RaylibBackendDrawingTests : IDisposable
                     right = int.MinValue,
                     top = int.MaxValue,
                     bottom = int.MinValue;
-                for (var y = 480; y < 600; y++)
+                for (var y = 480; y < 590; y++)
                 for (var x = 80; x < 1200; x++)
                     if ((image.PixelAt(x, y) >> 24) > 0x80)
                     {
@@ -89,6 +89,26 @@ public sealed class RaylibBackendDrawingTests : IDisposable
                 Assert.True(measured.X > 40 * 4, $"measured {measured}");
             }
         );
+
+    [WindowFact]
+    public void Slanted_text_leans_right_at_the_top() =>
+        WithFrame(image =>
+        {
+            // Leftmost bright pixel of each row of the slanted "l" drawn at (1100, 600).
+            var rows = new List<(int Y, int Left)>();
+            for (var y = 590; y < 700; y++)
+            for (var x = 1080; x < 1250; x++)
+                if ((image.PixelAt(x, y) >> 24) > 0x80)
+                {
+                    rows.Add((y, x));
+                    break;
+                }
+            Assert.True(rows.Count > 20, $"only {rows.Count} rows of the glyph were found");
+            var top = rows[2].Left;
+            var bottom = rows[^3].Left;
+            // About 16 px over the line box; the stem spans most of it.
+            Assert.InRange(top - bottom, 6, 18);
+        });
 
     private void WithFrame(Action<PngImage> check) => WithFrame((image, _) => check(image));
 
@@ -108,7 +128,20 @@ public sealed class RaylibBackendDrawingTests : IDisposable
         inner.AddQuad(null, default, new(32, 48), new(64, 32), 0, Colour(Blue));
         backend.RenderToTexture(target, inner);
 
+        var glass = backend.CreateRenderTexture(16, 16);
+        var glassList = new RenderList { ClearColor = EngineColor.Clear };
+        glassList.AddQuad(
+            null,
+            default,
+            new(8, 8),
+            new(16, 16),
+            0,
+            EngineColor.White.WithAlpha(0.5f)
+        );
+        backend.RenderToTexture(glass, glassList);
+
         var frame = new RenderList { ClearColor = EngineColor.Black };
+        frame.AddQuad(glass, new(0, 0, 16, 16), new(1200, 300), new(50, 50), 0, EngineColor.White);
         var whole = new Vector4(0, 0, 2, 1);
         var size = new Vector2(100, 50);
         frame.AddQuad(pair, whole, new(100, 100), size, 0, EngineColor.White);
@@ -150,6 +183,7 @@ public sealed class RaylibBackendDrawingTests : IDisposable
         const string line = "Okey ç ğ ı İ ö ş ü";
         frame.AddText(font, line, 40, new(100, 500), EngineColor.White);
         var measured = backend.MeasureText(font, line, 40);
+        frame.AddText(font, "l", 80, new(1100, 600), EngineColor.White, skew: 16);
 
         var shot = Path.Combine(_dir, "frame.png");
         backend.RequestScreenshot(shot);
