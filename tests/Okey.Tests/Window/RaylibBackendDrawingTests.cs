@@ -49,6 +49,8 @@ public sealed class RaylibBackendDrawingTests : IDisposable
         ("inside the outer clip only", 425, 275, Black),
         ("inside the inner clip only", 550, 375, Black),
         ("drawn after the clips are gone", 700, 300, Green),
+        // Half-transparent white in a clear render texture, drawn over black, is half grey.
+        ("half-transparent render texture", 1200, 300, 0x808080FF),
     ];
 
     [WindowFact]
