@@ -112,7 +112,8 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             if (wait > 0)
                 Thread.Sleep(TimeSpan.FromMilliseconds(Math.Floor(wait * 1000)));
         }
-        return 0;
+        // Closed before the counted frames were done: a requested screenshot is still owed.
+        return FinishCountedRun(backend);
     }
 
     private int FinishCountedRun(RaylibBackend backend)
