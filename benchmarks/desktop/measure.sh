@@ -3,6 +3,9 @@
 # CPU use while idle (share of one core over 10 s) and peak memory (VmHWM). Targets: first frame under
 # 300 ms, idle under 3 %, peak under 200 MB.
 #   benchmarks/desktop/measure.sh [idle seconds]
+# The game runs with no sound device unless MEASURE_WITH_SOUND=1: machines without a sound card (the CI)
+# point ALSA at its "null" PCM, which has no clock, so the mixer thread spins a whole core there; a real
+# device paces it.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 IDLE_SECONDS="${1:-10}"
@@ -11,6 +14,13 @@ dotnet build src/Okey.Desktop -c Release -v q -nologo >/dev/null
 APP="src/Okey.Desktop/bin/Release/net10.0/Okey.Desktop.dll"
 WORK="$(mktemp -d)"
 trap 'rm -rf "$WORK"' EXIT
+SOUND="the machine's"
+if [ "${MEASURE_WITH_SOUND:-0}" != "1" ]; then
+  # An empty ALSA configuration names no device at all, so the game runs silent.
+  : >"$WORK/no-sound.conf"
+  export ALSA_CONFIG_PATH="$WORK/no-sound.conf"
+  SOUND="none"
+fi
 
 # Inside one virtual display: five short launches for the first-frame time (the display is warm after the
 # first), then one launch left idle. Its pid is written from within so we sample the game, not the wrapper.
@@ -51,7 +61,7 @@ kill -TERM "$PID"
 wait "$WRAPPER" || true
 RC="$(cat "$WORK/rc" 2>/dev/null || echo "?")"
 
-awk -v first="$FIRST_MS" -v starts="$STARTS" -v t0="$START_TICKS" -v t1="$END_TICKS" -v hz="$TICKS" \
+awk -v sound="$SOUND" -v first="$FIRST_MS" -v starts="$STARTS" -v t0="$START_TICKS" -v t1="$END_TICKS" -v hz="$TICKS" \
     -v n0="$START_NS" -v n1="$END_NS" -v peak="$PEAK_KB" -v rss="$RSS_KB" -v rc="$RC" 'BEGIN {
   seconds = (n1 - n0) / 1e9
   cpu = (t1 - t0) / hz / seconds * 100
@@ -59,4 +69,5 @@ awk -v first="$FIRST_MS" -v starts="$STARTS" -v t0="$START_TICKS" -v t1="$END_TI
   printf "idle CPU:      %.2f %% of one core over %.1f s (target < 3 %%)\n", cpu, seconds
   printf "peak memory:   %.1f MB      (VmHWM; target < 200 MB; resident now %.1f MB)\n", peak / 1024, rss / 1024
   printf "exit on TERM:  %s\n", rc
+  printf "sound device:  %s\n", sound
 }'
