@@ -1,10 +1,55 @@
+using Okey.Engine.Diagnostics;
+using Okey.Engine.Randomness;
+
 namespace Okey.Desktop;
 
 public static class Program
 {
+    /// <summary>0 on a normal exit, 1 when the game cannot start or go on, 2 for a bad command line.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine($"{Okey.GameInfo.Title}: the window comes next.");
-        return args.Length == 0 ? 0 : 2;
+        var startup = new StartupClock();
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (UsageException exception)
+        {
+            Console.Error.WriteLine($"Okey: {exception.Message}");
+            Console.Error.WriteLine();
+            Console.Error.Write(Options.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(Options.Usage);
+            return 0;
+        }
+
+        Log.AddSink((level, message) => Console.Error.WriteLine($"[{Label(level)}] {message}"));
+        if (options.Seed is int seed)
+            Rng.ResetShared(seed);
+        if (
+            !DataDirectory.TryPrepare(
+                options.DataDirectory ?? DataDirectory.Default(),
+                out var dataDirectory,
+                out var error
+            )
+        )
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        return new DesktopApp(options, dataDirectory, startup).Run();
     }
+
+    private static string Label(LogLevel level) =>
+        level switch
+        {
+            LogLevel.Debug => "debug",
+            LogLevel.Info => "info",
+            LogLevel.Warning => "warn",
+            _ => "error",
+        };
 }

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Okey.Engine;
+using Okey.Engine.Backend;
+using Okey.Engine.Diagnostics;
+using Okey.Engine.Raylib;
+using Okey.Presentation;
+using Okey.Scenes;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Opens the window, boots the first scene and runs frames on the wall clock, paced to 60 a second.
+/// A frame where nothing changed costs only an event poll, and the wait between frames sleeps.
+/// </summary>
+public sealed class DesktopApp(Options options, string dataDirectory, StartupClock startup)
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>After a stall (a dragged window, a debugger) the game moves on by at most this much.</summary>
+    private const float MaxStep = 0.25f;
+
+    private readonly RenderList _overlayFrame = new();
+    private AssetLoadException? _assetFailure;
+
+    /// <summary>The folder the save file goes into (made and checked before the window opens).</summary>
+    public string DataDirectory { get; } = dataDirectory;
+
+    public int Run()
+    {
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(
+                new RaylibWindowOptions { Fullscreen = options.Fullscreen }
+            );
+        }
+        catch (InvalidOperationException exception)
+        {
+            Console.Error.WriteLine($"Cannot start: {exception.Message}");
+            return 1;
+        }
+        // The host goes first, so the quit hooks run while the window still exists.
+        using (backend)
+        using (var host = new EngineHost(backend, EngineOptionsFor(options)))
+        {
+            // A missing asset inside a lifecycle call is only logged by the engine; here it stops the game.
+            host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
+            try
+            {
+                GameScenes.Register(host);
+                host.Boot((int)SceneName.Splash);
+                ThrowIfAssetFailed();
+            }
+            catch (AssetLoadException exception)
+            {
+                Console.Error.WriteLine($"Cannot start: {exception.Message}");
+                return 1;
+            }
+            return Loop(host, backend);
+        }
+    }
+
+    private int Loop(EngineHost host, RaylibBackend backend)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var deadline = 0.0;
+        var frame = 0;
+        var firstFrameLogged = false;
+        while (!host.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var step = (float)Math.Min(now - last, MaxStep);
+            last = now;
+            if (options.ScreenshotPath != null && frame + 1 == options.Frames)
+            {
+                backend.RequestScreenshot(options.ScreenshotPath);
+                host.MarkDirty();
+            }
+
+            var presented = backend.PresentedFrames;
+            try
+            {
+                host.RunFrame(step);
+                ThrowIfAssetFailed();
+            }
+            catch (AssetLoadException exception)
+            {
+                Console.Error.WriteLine(
+                    (firstFrameLogged ? "Cannot go on: " : "Cannot start: ") + exception.Message
+                );
+                return 1;
+            }
+            if (host.LastFrameDrawn && backend.PresentedFrames == presented)
+                PresentOverlays(host, backend);
+            frame++;
+
+            if (!firstFrameLogged && backend.PresentedFrames > 0)
+            {
+                firstFrameLogged = true;
+                Log.Info($"first frame after {startup.SinceProcessStart} ms");
+            }
+            if (frame == options.Frames)
+                return FinishCountedRun(backend);
+
+            deadline += FrameSeconds;
+            now = clock.Elapsed.TotalSeconds;
+            // Far behind (a stall): start the schedule again rather than rushing frames to catch up.
+            if (now - deadline > FrameSeconds)
+                deadline = now;
+            var wait = deadline - now;
+            if (wait > 0)
+                Thread.Sleep(TimeSpan.FromMilliseconds(Math.Floor(wait * 1000)));
+        }
+        // Closed before the counted frames were done: a requested screenshot is still owed.
+        return FinishCountedRun(backend);
+    }
+
+    private int FinishCountedRun(RaylibBackend backend)
+    {
+        if (options.ScreenshotPath == null)
+            return 0;
+        if (backend.LastScreenshot == Path.GetFullPath(options.ScreenshotPath))
+        {
+            Log.Info($"screenshot written to {backend.LastScreenshot}");
+            return 0;
+        }
+        Console.Error.WriteLine($"The screenshot '{options.ScreenshotPath}' was not written.");
+        return 1;
+    }
+
+    /// <summary>
+    /// Until the engine's world render pass presents frames itself, a frame the engine wanted drawn is
+    /// drawn here from the overlay layers alone. Once the engine presents, this never runs.
+    /// </summary>
+    private void PresentOverlays(EngineHost host, RaylibBackend backend)
+    {
+        _overlayFrame.Clear();
+        host.Overlays.DrawAll(_overlayFrame, backend.ScreenSize);
+        backend.Present(_overlayFrame);
+    }
+
+    private void ThrowIfAssetFailed()
+    {
+        if (_assetFailure is { } failure)
+            throw failure;
+    }
+
+    private static AssetLoadException? AssetFailureIn(Exception? exception)
+    {
+        for (; exception != null; exception = exception.InnerException)
+            if (exception is AssetLoadException asset)
+                return asset;
+        return null;
+    }
+
+    private static EngineOptions EngineOptionsFor(Options options) =>
+        options.AssetsDirectory is { } assets
+            ? new EngineOptions { AssetsDirectory = Path.GetFullPath(assets) }
+            : new EngineOptions();
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+
+namespace Okey.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Usage: Okey.Desktop [options]
+
+          --data-dir PATH     folder of the save file (default: the per-user data folder, Okey)
+          --lang tr|en        language of the game's texts (default: the system's)
+          --seed N            seed of the random source, to replay a run
+          --windowed          play in a 1280x720 window (the default)
+          --fullscreen        cover the whole screen
+          --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
+          --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
+          --frames N          run N frames and exit (with --screenshot, 1 unless given)
+          --help              show this help
+
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>"tr" or "en"; null uses the system's language.</summary>
+    public string? Language { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Passed on as written; the platform services read it.</summary>
+    public string? SafeArea { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Another assets folder (not in the help: tests start the game without some asset).</summary>
+    public string? AssetsDirectory { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads "--name value" and "--name=value" options; throws <see cref="UsageException"/>.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new UsageException($"unexpected argument '{arg}'");
+            var equals = arg.IndexOf('=');
+            var name = equals < 0 ? arg : arg[..equals];
+            string? inline = equals < 0 ? null : arg[(equals + 1)..];
+
+            string Value()
+            {
+                var value = inline;
+                if (value == null)
+                {
+                    if (
+                        i + 1 >= args.Count
+                        || args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                    )
+                        throw new UsageException($"option '{name}' needs a value");
+                    value = args[++i];
+                }
+                if (value.Length == 0)
+                    throw new UsageException($"option '{name}' needs a value");
+                return value;
+            }
+
+            void NoValue()
+            {
+                if (inline != null)
+                    throw new UsageException($"option '{name}' takes no value");
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = Value() };
+                    break;
+                case "--assets-dir":
+                    options = options with { AssetsDirectory = Value() };
+                    break;
+                case "--lang":
+                    var language = Value();
+                    if (language is not ("tr" or "en"))
+                        throw new UsageException($"'--lang' is tr or en, not '{language}'");
+                    options = options with { Language = language };
+                    break;
+                case "--seed":
+                    options = options with { Seed = WholeNumber(name, Value(), int.MinValue) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = WholeNumber(name, Value(), 1) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() };
+                    break;
+                case "--safe-area":
+                    options = options with { SafeArea = Value() };
+                    break;
+                case "--windowed":
+                    NoValue();
+                    options = options with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    NoValue();
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--help":
+                    NoValue();
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{name}'");
+            }
+        }
+        if (options.ScreenshotPath != null && options.Frames == null)
+            options = options with { Frames = 1 };
+        return options;
+    }
+
+    private static int WholeNumber(string name, string text, int minimum)
+    {
+        if (
+            !int.TryParse(
+                text,
+                NumberStyles.AllowLeadingSign,
+                CultureInfo.InvariantCulture,
+                out var n
+            )
+            || n < minimum
+        )
+            throw new UsageException(
+                minimum == 1
+                    ? $"'{name}' needs a whole number of at least 1, not '{text}'"
+                    : $"'{name}' needs a whole number, not '{text}'"
+            );
+        return n;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Okey.Engine.Backend;
+using Okey.Engine.Diagnostics;
+using Okey.Engine.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Okey.Engine.Raylib;
+
+/// <summary>
+/// The desktop window, drawn through raylib. The window opens hidden and is shown by the first presented
+/// frame, so a start that fails while loading never leaves a half-drawn window behind.
+/// </summary>
+/// <remarks>
+/// Frames end with our own flush, swap and event poll rather than raylib's EndDrawing, which would also
+/// save a screenshot into the working folder whenever F12 is pressed. A frame where nothing changed only
+/// polls events: the last swapped image stays on screen and input keeps flowing.
+/// </remarks>
+public sealed partial class RaylibBackend : IBackend
+{
+    private readonly RaylibFonts _fonts = new();
+    private readonly RaylibAudio _audio;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private readonly RaylibWindowOptions _options;
+    private volatile bool _signalled;
+    private string? _screenshotPath;
+    private bool _shown;
+    private bool _disposed;
+
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        _options = options ?? new RaylibWindowOptions();
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (_options.Multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException(
+                "Cannot open the window (is there a display? DISPLAY="
+                    + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset")
+                    + ")."
+            );
+        // raylib closes the window on Escape by default; the game uses Escape as "back".
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(640, 360);
+        // Without the vsync flag raylib leaves the swap interval to the driver, which often syncs (Mesa
+        // does). raylib only sets the interval to 0 when it clears a flag that is set, hence the pair.
+        Rl.SetWindowState(ConfigFlags.VSyncHint);
+        Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        if (_options.Fullscreen)
+            Rl.ToggleBorderlessWindowed();
+        _audio = new RaylibAudio(_options.Audio);
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+    }
+
+    public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public bool CloseRequested => _signalled || Rl.WindowShouldClose();
+
+    public IAudioBackend Audio => _audio;
+
+    /// <summary>Frames drawn so far (frames left unchanged not counted).</summary>
+    public int PresentedFrames { get; private set; }
+
+    /// <summary>The file written by the last screenshot, or null while none has been written.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Font atlases in memory (one per font and size in use).</summary>
+    public int LoadedFontAtlases => _fonts.LoadedAtlases;
+
+    public void PollInput(InputSnapshot into)
+    {
+        // A resized or restored window shows stale or scaled pixels until the game draws again.
+        if (Rl.IsWindowResized() && EngineHost.HasCurrent)
+            EngineHost.Current.MarkDirty();
+        RaylibInput.Read(into);
+    }
+
+    public void Present(RenderList frame)
+    {
+        if (!_shown)
+        {
+            _shown = true;
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Rl.BeginDrawing();
+        Rl.ClearBackground(ToRaylib(frame.ClearColor));
+        DrawList(frame.Items, renderTextureHeight: null);
+        Rlgl.DrawRenderBatchActive();
+        if (_screenshotPath != null)
+            WriteScreenshot();
+        Rl.SwapScreenBuffer();
+        Rl.PollInputEvents();
+        PresentedFrames++;
+        _fonts.EndFrame();
+    }
+
+    /// <summary>Only polls events: the last frame stays on screen and the window stays responsive.</summary>
+    public void PresentUnchanged() => Rl.PollInputEvents();
+
+    public FontHandle LoadFont(string path) => _fonts.Load(path);
+
+    public Vector2 MeasureText(FontHandle font, string text, float fontSize) =>
+        _fonts.Measure(font, text, fontSize);
+
+    /// <summary>
+    /// The next presented frame is written to <paramref name="path"/> (PNG), after it is drawn and before it
+    /// is shown; raylib's own TakeScreenshot would keep only the file name.
+    /// </summary>
+    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var signal in _signals)
+            signal.Dispose();
+        _audio.Dispose();
+        _fonts.Dispose();
+        UnloadTextures();
+        Rl.CloseWindow();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Close through the run loop so the quit hooks run; a second signal still stops the process.
+        if (_signalled)
+            return;
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private void WriteScreenshot()
+    {
+        var path = _screenshotPath!;
+        _screenshotPath = null;
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+                Directory.CreateDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the screenshot '{path}': {exception.Message}");
+            return;
+        }
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (Rl.ExportImage(image, path))
+                LastScreenshot = path;
+            else
+                Log.Error($"Cannot write the screenshot '{path}'.");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(Rendering.Color color) =>
+        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0, 255);
+}

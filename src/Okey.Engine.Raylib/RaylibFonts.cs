@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Text;
+using Okey.Engine.Backend;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Okey.Engine.Raylib;
+
+/// <summary>
+/// TTF fonts rasterised at the pixel size they are drawn at, so text stays sharp at any size: one atlas per
+/// (font, rounded size), filtered bilinearly, made on first use. Text is laid out by raylib with no extra
+/// spacing between letters, and <see cref="Measure"/> asks the same atlas, so measured and drawn text agree.
+/// </summary>
+internal sealed unsafe class RaylibFonts : IDisposable
+{
+    /// <summary>Atlases past this size get very large; bigger text is drawn from this size, scaled.</summary>
+    public const int MaxAtlasSize = 160;
+
+    /// <summary>New atlases per frame; beyond it a size that is animating borrows the nearest loaded one.</summary>
+    private const int LoadsPerFrame = 4;
+
+    private const int KeepLoaded = 48;
+    private const int UnusedFramesBeforeUnload = 600;
+
+    /// <summary>
+    /// Every character the game's texts use. A character missing here is drawn as '?': add new symbols here.
+    /// </summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly List<string> _paths = new();
+    private readonly Dictionary<(int Font, int Size), Entry> _loaded = new();
+    private readonly List<(int, int)> _evict = new();
+    private byte[] _utf8 = new byte[256];
+    private long _frame;
+    private int _loadsThisFrame;
+
+    public int LoadedAtlases => _loaded.Count;
+
+    public FontHandle Load(string path)
+    {
+        // raylib only warns about a missing file and falls back to its built-in font.
+        if (!File.Exists(path))
+            throw new AssetLoadException(path, "file not found");
+        var font = LoadAtlas(path, 32);
+        _paths.Add(path);
+        var handle = new FontHandle(_paths.Count, path);
+        _loaded[(handle.Id, 32)] = new Entry(font, _frame);
+        return handle;
+    }
+
+    public Vector2 Measure(FontHandle handle, string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0)
+            return new Vector2(0, Math.Max(fontSize, 0));
+        var font = Resolve(handle, fontSize);
+        fixed (byte* bytes = Utf8(text))
+            return Rl.MeasureTextEx(font, (sbyte*)bytes, fontSize, 0);
+    }
+
+    public void Draw(in DrawCommand command, Raylib_cs.Color tint)
+    {
+        if (command.Font is null || string.IsNullOrEmpty(command.Text) || command.FontSize <= 0)
+            return;
+        var font = Resolve(command.Font, command.FontSize);
+        if (command.Skew == 0)
+        {
+            fixed (byte* bytes = Utf8(command.Text))
+                Rl.DrawTextEx(font, (sbyte*)bytes, command.Position, command.FontSize, 0, tint);
+        }
+        else
+            DrawSlanted(font, command.Text, command.Position, command.FontSize, command.Skew, tint);
+    }
+
+    /// <summary>Frees atlases no one has drawn for a while; called after a frame is on screen.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        _loadsThisFrame = 0;
+        if (_loaded.Count <= KeepLoaded)
+            return;
+        _evict.Clear();
+        foreach (var (key, entry) in _loaded)
+            if (_frame - entry.LastUsed > UnusedFramesBeforeUnload)
+                _evict.Add(key);
+        foreach (var key in _evict)
+        {
+            Rl.UnloadFont(_loaded[key].Font);
+            _loaded.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _loaded.Values)
+            Rl.UnloadFont(entry.Font);
+        _loaded.Clear();
+    }
+
+    private Font Resolve(FontHandle handle, float fontSize)
+    {
+        if (handle.Id < 1 || handle.Id > _paths.Count)
+            throw new ArgumentException($"Font '{handle.Source}' was not loaded by this window.");
+        var size = Math.Clamp((int)MathF.Round(fontSize), 1, MaxAtlasSize);
+        if (_loaded.TryGetValue((handle.Id, size), out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Font;
+        }
+        if (_loadsThisFrame >= LoadsPerFrame && Nearest(handle.Id, size) is { } near)
+            return near.Font;
+        _loadsThisFrame++;
+        var font = LoadAtlas(_paths[handle.Id - 1], size);
+        _loaded[(handle.Id, size)] = new Entry(font, _frame);
+        return font;
+    }
+
+    private Entry? Nearest(int fontId, int size)
+    {
+        Entry? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var ((id, loadedSize), entry) in _loaded)
+        {
+            // A larger atlas scaled down looks better than a smaller one scaled up.
+            var distance = loadedSize >= size ? loadedSize - size : (size - loadedSize) * 2;
+            if (id == fontId && distance < bestDistance)
+            {
+                best = entry;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static Font LoadAtlas(string path, int size)
+    {
+        var font = Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        // On an unreadable file raylib hands back its built-in bitmap font instead of failing.
+        if (
+            !Rl.IsFontValid(font)
+            || font.Texture.Id == 0
+            || font.Texture.Id == Rl.GetFontDefault().Texture.Id
+            || font.GlyphCount == 0
+        )
+            throw new AssetLoadException(path, "not a readable TrueType font");
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    /// <summary>The text as a NUL-terminated UTF-8 buffer, reused so drawing does not allocate.</summary>
+    private byte[] Utf8(string text)
+    {
+        var count = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < count)
+            _utf8 = new byte[Math.Max(count, _utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    /// <summary>
+    /// Lays glyphs out as raylib's DrawTextEx does, shearing each quad so the top of the line box sits
+    /// <paramref name="skew"/> pixels to the right of its bottom (a synthetic italic).
+    /// </summary>
+    private static void DrawSlanted(
+        Font font,
+        string text,
+        Vector2 position,
+        float fontSize,
+        float skew,
+        Raylib_cs.Color tint
+    )
+    {
+        var scale = fontSize / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var textureWidth = (float)font.Texture.Width;
+        var textureHeight = (float)font.Texture.Height;
+        float x = 0,
+            y = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                y += fontSize + LineSpacing;
+                x = 0;
+                continue;
+            }
+            var index = Rl.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var lineTop = position.Y + y;
+                var left = position.X + x + (glyph.OffsetX - padding) * scale;
+                var top = lineTop + (glyph.OffsetY - padding) * scale;
+                var right = left + (rec.Width + 2 * padding) * scale;
+                var bottom = top + (rec.Height + 2 * padding) * scale;
+                var u0 = (rec.X - padding) / textureWidth;
+                var v0 = (rec.Y - padding) / textureHeight;
+                var u1 = (rec.X + rec.Width + padding) / textureWidth;
+                var v1 = (rec.Y + rec.Height + padding) / textureHeight;
+                var slantTop = skew * (1 - (top - lineTop) / fontSize);
+                var slantBottom = skew * (1 - (bottom - lineTop) / fontSize);
+
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(RlQuads);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                Rlgl.Normal3f(0, 0, 1);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(left + slantTop, top);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(left + slantBottom, bottom);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(right + slantBottom, bottom);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(right + slantTop, top);
+                Rlgl.End();
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private const int RlQuads = 0x0007;
+
+    /// <summary>raylib's default gap between lines of one run.</summary>
+    private const float LineSpacing = 2;
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c <= 126; c++)
+            codepoints.Add(c);
+        // Latin-1 supplement and Latin Extended-A (ğ Ğ ı İ ş Ş and the other European letters).
+        for (var c = 0xA0; c <= 0x17F; c++)
+            codepoints.Add(c);
+        foreach (var c in "–—‘’‚“”„•…‰‹›€₺™←↑→↓✓✔✕✖✗★☆♠♣♥♦●○■□▲▼▶◀⚙♪")
+            codepoints.Add(c);
+        return codepoints.Distinct().ToArray();
+    }
+
+    private sealed class Entry(Font font, long lastUsed)
+    {
+        public Font Font { get; } = font;
+        public long LastUsed { get; set; } = lastUsed;
+    }
+}

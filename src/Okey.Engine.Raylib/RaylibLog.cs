@@ -1,0 +1,68 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Okey.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Okey.Engine.Raylib;
+
+/// <summary>
+/// Sends raylib's own log lines (warnings and worse) to the game's log. raylib hands over a printf format
+/// and a va_list; where a va_list is a plain pointer (x64, Apple, Windows) the C library formats it, elsewhere
+/// the unformatted text is logged.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private static readonly bool CanFormat =
+        RuntimeInformation.ProcessArchitecture == Architecture.X64
+        || OperatingSystem.IsMacOS()
+        || OperatingSystem.IsWindows();
+
+    public static void Install()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLog(int level, sbyte* format, sbyte* args)
+    {
+        // An exception must never cross back into native code.
+        try
+        {
+            var text = Format(format, args);
+            var ourLevel = (TraceLogLevel)level switch
+            {
+                TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+                TraceLogLevel.Warning => LogLevel.Warning,
+                TraceLogLevel.Info => LogLevel.Info,
+                _ => LogLevel.Debug,
+            };
+            Log.Write(ourLevel, "raylib: " + text);
+        }
+        catch (Exception) { }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (!CanFormat)
+            return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        const int size = 1024;
+        var buffer = stackalloc byte[size];
+        var written =
+            OperatingSystem.IsWindows() ? WindowsFormat(buffer, size, format, args)
+            : OperatingSystem.IsMacOS() ? AppleFormat(buffer, size, format, args)
+            : LinuxFormat(buffer, size, format, args);
+        if (written < 0)
+            return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
+        return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int LinuxFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int AppleFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("msvcrt", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

@@ -1,0 +1,23 @@
+namespace Okey.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record RaylibWindowOptions
+{
+    public string Title { get; init; } = "Okey";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Borderless and covering the whole monitor, at the monitor's own resolution.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// 4x multisampling smooths the edges of rotated quads. Off by default: on a software renderer it adds
+    /// about 100 ms to opening the window and multiplies the cost of every drawn pixel.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
+    /// <summary>Whether to open the sound device; without it every sound call is a silent no-op.</summary>
+    public bool Audio { get; init; } = true;
+}

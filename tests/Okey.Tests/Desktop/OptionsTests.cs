@@ -1,0 +1,79 @@
+using Okey.Desktop;
+
+namespace Okey.Tests.Desktop;
+
+public sealed class OptionsTests
+{
+    public static TheoryData<string[], Options> Valid =>
+        new()
+        {
+            { [], new Options() },
+            {
+                [
+                    "--data-dir",
+                    "/tmp/o",
+                    "--lang",
+                    "tr",
+                    "--seed",
+                    "-42",
+                    "--safe-area",
+                    "0,40,1280,680",
+                ],
+                new Options
+                {
+                    DataDirectory = "/tmp/o",
+                    Language = "tr",
+                    Seed = -42,
+                    SafeArea = "0,40,1280,680",
+                }
+            },
+            // A screenshot alone is taken of the first frame.
+            {
+                ["--screenshot", "a.png"],
+                new Options { ScreenshotPath = "a.png", Frames = 1 }
+            },
+            {
+                ["--screenshot=a.png", "--frames=10"],
+                new Options { ScreenshotPath = "a.png", Frames = 10 }
+            },
+            // The last of --windowed and --fullscreen wins.
+            {
+                ["--windowed", "--fullscreen"],
+                new Options { Fullscreen = true }
+            },
+            {
+                ["--fullscreen", "--windowed"],
+                new Options { Fullscreen = false }
+            },
+            {
+                ["--assets-dir", "x", "--help"],
+                new Options { AssetsDirectory = "x", ShowHelp = true }
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Parses_options(string[] args, Options expected) =>
+        Assert.Equal(expected, Options.Parse(args));
+
+    [Theory]
+    [InlineData(new[] { "--nope" }, "unknown option '--nope'")]
+    [InlineData(new[] { "game.dat" }, "unexpected argument 'game.dat'")]
+    [InlineData(new[] { "--" }, "unexpected argument '--'")]
+    [InlineData(new[] { "--data-dir" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--data-dir", "--seed", "1" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--lang", "TR" }, "'--lang' is tr or en, not 'TR'")]
+    [InlineData(new[] { "--seed", "1.5" }, "'--seed' needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "'--seed' needs a whole number")]
+    [InlineData(
+        new[] { "--frames", "0" },
+        "'--frames' needs a whole number of at least 1, not '0'"
+    )]
+    [InlineData(new[] { "--fullscreen=yes" }, "option '--fullscreen' takes no value")]
+    public void Rejects_bad_command_lines(string[] args, string message)
+    {
+        var error = Assert.Throws<UsageException>(() => Options.Parse(args));
+        Assert.StartsWith(message, error.Message);
+    }
+}
