@@ -19,7 +19,6 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
     /// <summary>After a stall (a dragged window, a debugger) the game moves on by at most this much.</summary>
     private const float MaxStep = 0.25f;
 
-    private readonly RenderList _overlayFrame = new();
     private AssetLoadException? _assetFailure;
 
     /// <summary>The folder the save file goes into (made and checked before the window opens).</summary>
@@ -45,6 +44,14 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         {
             // A missing asset inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
+            host.Platform = new Okey.Engine.Platform.DesktopPlatformServices(
+                new Okey.Engine.Platform.PlatformOptions(
+                    DataDirectory: DataDirectory,
+                    Language: options.Language,
+                    SafeArea: options.SafeArea
+                ),
+                backend
+            );
             try
             {
                 GameScenes.Register(host);
@@ -78,7 +85,6 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 host.MarkDirty();
             }
 
-            var presented = backend.PresentedFrames;
             try
             {
                 host.RunFrame(step);
@@ -91,8 +97,6 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 );
                 return 1;
             }
-            if (host.LastFrameDrawn && backend.PresentedFrames == presented)
-                PresentOverlays(host, backend);
             frame++;
 
             if (!firstFrameLogged && backend.PresentedFrames > 0)
@@ -127,17 +131,6 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         }
         Console.Error.WriteLine($"The screenshot '{options.ScreenshotPath}' was not written.");
         return 1;
-    }
-
-    /// <summary>
-    /// Until the engine's world render pass presents frames itself, a frame the engine wanted drawn is
-    /// drawn here from the overlay layers alone. Once the engine presents, this never runs.
-    /// </summary>
-    private void PresentOverlays(EngineHost host, RaylibBackend backend)
-    {
-        _overlayFrame.Clear();
-        host.Overlays.DrawAll(_overlayFrame, backend.ScreenSize);
-        backend.Present(_overlayFrame);
     }
 
     private void ThrowIfAssetFailed()

@@ -150,6 +150,9 @@ public sealed partial class EngineHost : IDisposable
     {
         Diagnostics.Log.Exception(exception, where);
         ExceptionReported?.Invoke(exception, where);
+        // A missing asset is never papered over: the start stops with its name.
+        if (exception is AssetLoadException)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(exception).Throw();
         if (Options.RethrowExceptions)
             throw new EngineCallbackException(where, exception);
     }
