@@ -1,0 +1,286 @@
+using System.Globalization;
+using Okey.Data.Cloud;
+using Okey.Data.Save;
+using Okey.Economy;
+using Okey.Engine.Diagnostics;
+using Okey.Presentation;
+
+namespace Okey.Data;
+
+/// <summary>
+/// The one owner of the player record for the whole run: loads it at creation (or imports the previous
+/// version's file), reconciles it with the cloud copy when the first scene starts, writes it on pause,
+/// on quit and after each finished game or snapshot, and offers the only sanctioned changes of gold
+/// and experience.
+/// </summary>
+public sealed partial class DataManager : SingletonMono<DataManager>
+{
+    public const string FILE_NAME = "ok028.dat";
+    public const string CLOUD_FILE_NAME = "ok028_cloud";
+
+    /// <summary>Raised once per launch when the start-up cloud work has ended, whatever its outcome.</summary>
+    public event Action? OnInitialCloudOperationsComplete;
+
+    /// <summary>Raised after every change of gold made through this class.</summary>
+    public event Action? UserGoldChanged;
+
+    private PlayerSaveData _playerData = new();
+    private ICloudSave _cloudSave = new AppleCloudSave();
+    private string? USER_KEY;
+    private string? oldPath;
+
+    private SaveFile? _saveFile;
+    private string _dataDirectory = "";
+    private bool _initialCloudOperationsComplete;
+    private DateTime _fallbackSessionStart;
+
+    public PlayerSaveData PlayerData => _playerData;
+
+    /// <summary>True once <see cref="OnInitialCloudOperationsComplete"/> has been raised (a late subscriber can check).</summary>
+    public bool InitialCloudOperationsCompleted => _initialCloudOperationsComplete;
+
+    /// <summary>The folder of the save file.</summary>
+    public string DataDirectory => _dataDirectory;
+
+    protected override void InitOnCreation()
+    {
+        // Frame rate and screen sleep are the window's business on a desktop (the executable sets
+        // 60 frames per second and keeps the screen awake); only the log level is ours to set.
+        Log.MinimumLevel = LogLevel.Error;
+        _fallbackSessionStart = Host.Clock.Now;
+        _dataDirectory =
+            Host.Platform?.PersistentDataPath
+            ?? throw new InvalidOperationException("The platform services are not set.");
+        USER_KEY = DataConfig.ReadUserKey();
+        Load();
+        _cloudSave = new AndroidCloudSave(
+            DataConfig.SavedGamesFactory?.Invoke() ?? CreateFolderService()
+        );
+        Host.Quitting += OnApplicationQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Inst == this)
+            Host.Quitting -= OnApplicationQuit;
+    }
+
+    protected override void Start()
+    {
+        if (Inst != this)
+            return;
+        try
+        {
+            _cloudSave.InitializeOnStart(HandleCloudSignInSuccess, HandleCloudSignInFail);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Cloud sign-in");
+            RaiseInitialCloudOperationsComplete();
+        }
+    }
+
+    private ISavedGamesService CreateFolderService()
+    {
+        var chosen = DataConfig.CloudDirectory;
+        var folder = chosen ?? Path.Combine(_dataDirectory, "cloud");
+        return new FolderSavedGames(folder, createFolder: chosen == null, DeviceId());
+    }
+
+    /// <summary>This computer's id in the cloud folder, made once and kept beside the save file.</summary>
+    private string DeviceId()
+    {
+        var path = Path.Combine(_dataDirectory, "device.id");
+        try
+        {
+            if (File.Exists(path))
+            {
+                var id = File.ReadAllText(path).Trim();
+                if (id.Length > 0 && id.All(char.IsAsciiLetterOrDigit))
+                    return id;
+            }
+            var created = Guid.NewGuid().ToString("N");
+            AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(created));
+            return created;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device id cannot be kept: {exception.Message}");
+            return "device";
+        }
+    }
+
+    private SessionDataContainer? Session => SessionDataContainer.Inst;
+
+    private DateTime SessionStartTime
+    {
+        get => Session?.SessionStartTime ?? _fallbackSessionStart;
+        set
+        {
+            if (Session is { } session)
+                session.SessionStartTime = value;
+            else
+                _fallbackSessionStart = value;
+        }
+    }
+
+    public void Load()
+    {
+        _saveFile = new SaveFile(Path.Combine(_dataDirectory, FILE_NAME));
+        AtomicFile.CleanUp(_saveFile.Path);
+        try
+        {
+            switch (_saveFile.TryLoad(out var loaded))
+            {
+                case SaveFileStatus.Loaded:
+                    _playerData = loaded!;
+                    HandleExistingUsers();
+                    break;
+                case SaveFileStatus.Missing:
+                    _playerData = new PlayerSaveData();
+                    if (DoesOldFileExist(GetOldFilePath()))
+                    {
+                        _playerData.HasGift = true;
+                        _playerData.GiftSender = true;
+                        ConvertOldSaveFile();
+                    }
+                    break;
+                default:
+                    // Kept aside by the save file before the next write.
+                    _playerData = new PlayerSaveData();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Load");
+            _playerData = new PlayerSaveData();
+        }
+    }
+
+    /// <summary>Adds the play time since the session start and writes the file (pause and quit).</summary>
+    public void Save()
+    {
+        AddPlayTime(moveSessionStart: false);
+        WriteFile();
+    }
+
+    /// <summary>
+    /// Writes the file after an important change (a settled game, a snapshot): a desktop process can
+    /// die without a pause. The play time it adds moves the session start, so it is never counted twice.
+    /// </summary>
+    public void SaveAfterChange()
+    {
+        AddPlayTime(moveSessionStart: true);
+        WriteFile();
+    }
+
+    private void WriteFile()
+    {
+        try
+        {
+            _saveFile?.Write(_playerData, Host.Clock.Now);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Save");
+        }
+    }
+
+    /// <summary>Whole seconds since the session start go into the record; the fraction stays for the next count.</summary>
+    private void AddPlayTime(bool moveSessionStart)
+    {
+        var start = SessionStartTime;
+        var elapsed = Host.Clock.UtcNow - start.ToUniversalTime();
+        var seconds =
+            elapsed <= TimeSpan.Zero ? 0u : (uint)Math.Min(elapsed.TotalSeconds, uint.MaxValue);
+        var total = (ulong)_playerData.TotalPlayTimeInSecondsForCloudData + seconds;
+        _playerData.TotalPlayTimeInSecondsForCloudData = (uint)Math.Min(total, uint.MaxValue);
+        if (moveSessionStart)
+            SessionStartTime =
+                elapsed <= TimeSpan.Zero ? Host.Clock.Now : start.AddSeconds(seconds);
+    }
+
+    /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+            Save();
+        else
+            SessionStartTime = Host.Clock.Now;
+    }
+
+    /// <summary>The window is closing or the process was asked to stop.</summary>
+    public void OnApplicationQuit() => Save();
+
+    public void SaveToCloud()
+    {
+        try
+        {
+            AddPlayTime(moveSessionStart: true);
+            WriteFile();
+            var block = DataConverter.ObjectToByteArray(_playerData)!;
+            _cloudSave.Save(
+                CLOUD_FILE_NAME,
+                block,
+                _playerData.TotalPlayTimeInSecondsForCloudData,
+                () => { },
+                () => { }
+            );
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "SaveToCloud");
+        }
+    }
+
+    public void IncreaseGold(int goldAmount) => IncreaseGold((long)goldAmount);
+
+    public void IncreaseGold(long goldAmount)
+    {
+        _playerData.CurrentGold += goldAmount;
+        UserGoldChanged?.Invoke();
+    }
+
+    /// <summary>Takes gold away, never below 0.</summary>
+    public void DecreaseGold(int goldAmount)
+    {
+        _playerData.CurrentGold = Math.Max(0, _playerData.CurrentGold - goldAmount);
+        UserGoldChanged?.Invoke();
+    }
+
+    public void IncreaseExperience(int experienceIncrease)
+    {
+        _playerData.CurrentExperience += experienceIncrease;
+        GameDynamics.CheckLevelUp();
+    }
+
+    private void RaiseInitialCloudOperationsComplete()
+    {
+        if (_initialCloudOperationsComplete)
+            return;
+        _initialCloudOperationsComplete = true;
+        OnInitialCloudOperationsComplete?.Invoke();
+    }
+
+    private void HandleExistingUsers() => HandleExistingUsers(_playerData);
+
+    /// <summary>Brings a record read from the file or adopted from the cloud up to the current layout.</summary>
+    internal static void HandleExistingUsers(PlayerSaveData data)
+    {
+        if (data.SaveDataVersion <= 1)
+        {
+            data.GoogleAdConsent = true;
+            data.SaveDataVersion = 2;
+        }
+        if (data.SaveDataVersion == 2)
+        {
+            data.Themes = new Themes();
+            data.Settings.Vibration = true;
+            data.SaveDataVersion = 3;
+        }
+    }
+
+    private static string Stamp(DateTime now) =>
+        now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+}
