@@ -1,6 +1,9 @@
 using System.Numerics;
 using Okey.Engine.Core;
+using Okey.Engine.Physics;
+using Okey.Engine.Rendering;
 using Okey.Evaluation;
+using Okey.Presentation;
 using Okey.Rack;
 
 namespace Okey.Game;
@@ -10,7 +13,7 @@ namespace Okey.Game;
 /// the tile's identity and okey state; its face, sorting and touch area are presentation state that
 /// the drawing side applies.
 /// </summary>
-public class Tiles : Behaviour
+public partial class Tiles : Behaviour
 {
     public const string RestSortingLayer = "Tile";
     public const string HoldSortingLayer = "TileHold";
@@ -120,17 +123,39 @@ public class Tiles : Behaviour
     // they exist these only keep the state above, which the renderers read when they are wired in.
 
     /// <summary>Finds the tile's collider, face and sorting group on its object.</summary>
-    private void LookUpPresentationParts() { }
+    private void LookUpPresentationParts()
+    {
+        _tileCollider = GetComponent<BoxCollider2D>();
+        _tileVisuals = GetComponent<TileVisuals>();
+        TileSortGroup = GetComponent<SortingGroup>();
+        ApplyFaceDetails();
+        ApplySorting();
+        ApplyCollider();
+    }
 
     /// <summary>Prepares the overlap query used when the tile is dropped.</summary>
-    private void PrepareDropFilter() { }
+    private void PrepareDropFilter()
+    {
+        _contactFilter = new ContactFilter2D { UseTriggers = true };
+        _contactFilter.SetLayerMask(_layerMask);
+    }
 
     /// <summary>Shows or hides the number and colour mark.</summary>
-    private void ApplyFaceDetails() { }
+    private void ApplyFaceDetails() => _tileVisuals?.SetCardFrontVisibility(IsFrontFaceVisible);
 
     /// <summary>Hands <see cref="SortingOrder"/> and <see cref="SortingLayer"/> to the sorting group.</summary>
-    private void ApplySorting() { }
+    private void ApplySorting()
+    {
+        if (TileSortGroup == null)
+            return;
+        TileSortGroup.SortingLayerName = SortingLayer;
+        TileSortGroup.SortingOrder = SortingOrder;
+    }
 
     /// <summary>Enables or disables the touch area.</summary>
-    private void ApplyCollider() { }
+    private void ApplyCollider()
+    {
+        if (_tileCollider != null)
+            _tileCollider.Enabled = IsColliderEnabled;
+    }
 }

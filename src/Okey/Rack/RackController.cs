@@ -9,7 +9,27 @@ namespace Okey.Rack;
 /// </summary>
 public class RackController : Behaviour
 {
+    private List<RackSlot> _slotsAll = new();
     private readonly List<Tiles> _remainingTiles = new();
+
+    /// <summary>The 22 slots in id order: the top row left to right, then the bottom row.</summary>
+    public List<RackSlot> RackSlots => _slotsAll;
+
+    public List<RackSlot> GetSlots() => _slotsAll;
+
+    /// <summary>Wiring of the table layout: the slots in id order.</summary>
+    public void SetSlots(List<RackSlot> slots)
+    {
+        ArgumentNullException.ThrowIfNull(slots);
+        _slotsAll = slots;
+    }
+
+    /// <summary>Gives each slot its position in the list as its id.</summary>
+    public void InitializeSlots()
+    {
+        for (var i = 0; i < _slotsAll.Count; i++)
+            _slotsAll[i].SlotId = i;
+    }
 
     /// <summary>The rack tiles that belong to no group.</summary>
     public List<Tiles> RemaningTiles => _remainingTiles;
