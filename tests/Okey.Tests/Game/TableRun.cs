@@ -1,4 +1,5 @@
 using Okey.Data;
+using Okey.Data.Cloud;
 using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
@@ -29,6 +30,15 @@ public sealed class TableRun : IDisposable
         Headless = new HeadlessHost(step: step);
         Platform = new TestPlatformServices();
         Host.Platform = Platform;
+        // The cloud folder's file work runs at once, so nothing is still writing when the run ends.
+        DataConfig.SavedGamesFactory = () =>
+            new FolderSavedGames(
+                Path.Combine(Platform.PersistentDataPath, "cloud"),
+                createFolder: true,
+                "table",
+                work => work(),
+                Host.MainThread.Post
+            );
 
         var persistent = new GameObject("Persistent");
         Data = persistent.AddComponent<DataManager>();
@@ -110,6 +120,7 @@ public sealed class TableRun : IDisposable
     {
         Headless.Dispose();
         Platform.Dispose();
+        DataConfig.Reset();
         Log.Reset();
     }
 }
