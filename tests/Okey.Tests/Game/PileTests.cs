@@ -132,9 +132,11 @@ public sealed class PileTests
         float seconds
     )
     {
+        var sounds = new CountingSounds();
         using var run = new TableRun(
             step: 0.001f,
-            record: (record, _) => record.Settings.SpeedIndex = speedIndex
+            record: (record, _) => record.Settings.SpeedIndex = speedIndex,
+            beforeDeal: world => world.References.SoundCont = sounds
         );
         var pile = run.World.PlayerController.DiscardPile!;
         var tile = run.HumanHand[^1];
@@ -142,6 +144,7 @@ public sealed class PileTests
 
         pile.DiscardTile(tile, byBot);
 
+        Assert.Equal(1, sounds.Drops);
         Assert.Equal(Tiles.HoldSortingLayer, tile.SortingLayer);
         Assert.Equal(Constants.PileTileScale, tile.Transform.LocalScale.X);
         run.Seconds(seconds - 0.004f);
@@ -168,5 +171,12 @@ public sealed class PileTests
         Assert.Same(fake, run.World.FaceUpTileSlot.GetFaceUpTile);
         Assert.Equal(TileLocation.FaceUpTileSlot, fake.Location);
         Assert.Equal(run.World.FaceUpTileSlot.Transform.Position, fake.Transform.Position);
+    }
+
+    private sealed class CountingSounds : Okey.Presentation.ITableSounds
+    {
+        public int Drops { get; private set; }
+
+        public void PlayDropSound() => Drops++;
     }
 }
