@@ -18,6 +18,8 @@ public class FaceUpTileSlot : Behaviour
         _faceUpTile = faceUpTile;
         faceUpTile.Location = TileLocation.FaceUpTileSlot;
         faceUpTile.Transform.Position = Transform.Position;
+        // The indicator is never picked up: a drop could not send it back to the slot.
+        faceUpTile.SetCollider(false);
         faceUpTile.SetFrontFaceVisibility(true);
         faceUpTile.GameObject.SetActive(true);
         faceUpTile.SetScale(Constants.TableTileScale);

@@ -137,6 +137,7 @@ public sealed class DealTests
         Assert.Equal(TileLocation.FaceUpTileSlot, indicator.Location);
         Assert.True(indicator.IsFrontFaceVisible);
         Assert.True(indicator.GameObject.ActiveSelf);
+        Assert.False(indicator.IsColliderEnabled);
         Assert.Equal((drawnIndicator - 1) % 52 + 53, indicator.Id);
         Assert.Equal(indicator.Id - 52, main.FaceUpTiles[0].Id);
         Assert.Contains(main.FaceUpTiles[0], main.GameTiles.Take(105));
@@ -193,6 +194,31 @@ public sealed class DealTests
             run.Main.FakeOkeyTiles,
             t => Assert.Equal((1, TileColor.Blue), (t!.Value, t.Color))
         );
+    }
+
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("void", false)]
+    [InlineData("live", true)]
+    public void A_new_deal_stands_in_for_the_resume_for_now(string savedGame, bool warned)
+    {
+        var warnings = new List<string>();
+        using var run = new TableRun(
+            record: (record, _) =>
+            {
+                Okey.Engine.Diagnostics.Log.MinimumLevel = Okey.Engine.Diagnostics.LogLevel.Warning;
+                Okey.Engine.Diagnostics.Log.AddSink((_, message) => warnings.Add(message));
+                record.SavedGame =
+                    savedGame == "none"
+                        ? null!
+                        : new Okey.Data.SavedGame { AnyOngoingGame = savedGame == "live" };
+            }
+        );
+
+        Assert.NotNull(run.Record.SavedGame);
+        Assert.Equal(106, run.Main.GameTiles.Count);
+        Assert.Equal(48, run.World.DrawPile.GetTileCount);
+        Assert.Equal(warned, warnings.Any(w => w.Contains("Resuming", StringComparison.Ordinal)));
     }
 
     [Fact]
