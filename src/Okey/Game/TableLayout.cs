@@ -71,7 +71,7 @@ public static class TableLayout
     public static readonly Vector2 GameEndSlotSize = new(1.2f, 1.5f);
 
     /// <summary>The discard area in front of the player, around the pile the player discards onto.</summary>
-    public static readonly Vector2 DiscardAreaSize = new(2.6f, 2.8f);
+    public static readonly Vector2 DiscardAreaSize = new(2.6f, 2.6f);
 
     public static Vector3 DiscardAreaPosition => PilePosition(DiscardPileOf(HUMAN_SEAT));
 
