@@ -1,0 +1,30 @@
+using Okey.Bots;
+using Okey.Presentation;
+using Okey.Rack;
+
+namespace Okey.Game;
+
+/// <summary>
+/// The scene's registry: every component of a scene finds the controllers it talks to here. Each
+/// scene wires only the controllers it contains; the others stay empty.
+/// </summary>
+/// <remarks>
+/// The generator, the avatar look-ups and the sound controller are reached through what the table
+/// asks of them, so the table works with or without them. Not here yet, in their place in the order:
+/// InfoPopUp, ThemeController, InputController, CameraController, DoubleModeController,
+/// GameEndController, CanvasCont, RateCont, FoodMenuCont, FoodDisplayer, LuckyTileCont,
+/// ChangeOkeyCont, ChatController, WarningMessageCont, RoomCont, MenuCont, BetCont, AvatarPanel,
+/// AvatarHandler, SavedGamePreviewer.
+/// </remarks>
+public sealed class References : SingletonInScene<References>
+{
+    public IBotGenerator? BotGenerator;
+    public IBotAvatars? BotAvatarHandler;
+    public ITableSounds? SoundCont;
+    public MainController? MainController;
+    public RackController? RackController;
+    public PlayerController? PlayerCont;
+    public GameDrawPile? DrawPile;
+    public FaceUpTileSlot? FaceUpTileSlot;
+    public TestController? TestController;
+}
