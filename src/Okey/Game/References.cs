@@ -10,4 +10,6 @@ namespace Okey.Game;
 public sealed class References : SingletonInScene<References>
 {
     public RackController? RackController;
+
+    public InputController? InputController;
 }

@@ -10,7 +10,7 @@ namespace Okey.Game;
 /// the tile's identity and okey state; its face, sorting and touch area are presentation state that
 /// the drawing side applies.
 /// </summary>
-public class Tiles : Behaviour
+public partial class Tiles : Behaviour
 {
     public const string RestSortingLayer = "Tile";
     public const string HoldSortingLayer = "TileHold";
@@ -123,7 +123,7 @@ public class Tiles : Behaviour
     private void LookUpPresentationParts() { }
 
     /// <summary>Prepares the overlap query used when the tile is dropped.</summary>
-    private void PrepareDropFilter() { }
+    private void PrepareDropFilter() => PrepareDropQuery();
 
     /// <summary>Shows or hides the number and colour mark.</summary>
     private void ApplyFaceDetails() { }
@@ -132,5 +132,5 @@ public class Tiles : Behaviour
     private void ApplySorting() { }
 
     /// <summary>Enables or disables the touch area.</summary>
-    private void ApplyCollider() { }
+    private void ApplyCollider() => ApplyTouchArea();
 }
