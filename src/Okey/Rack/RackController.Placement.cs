@@ -97,8 +97,9 @@ public sealed partial class RackController
     }
 
     /// <summary>
-    /// A group that does not fit after the others goes into the first run of free slots of one row
-    /// long enough for it; false when there is none.
+    /// A group that does not fit after the others goes into the first free run of slots of one row
+    /// that leaves it apart from its neighbours (so it is not merged with them by a later regroup);
+    /// false when there is none.
     /// </summary>
     private bool PlaceGroupInFreeSpan(TileGroup group)
     {
@@ -108,13 +109,16 @@ public sealed partial class RackController
                 [Constants.TOP_ROW_FIRST_SLOT_INDEX, Constants.BOTTOM_ROW_FIRST_SLOT_INDEX]
         )
         {
-            var free = 0;
-            for (var id = rowStart; id < rowStart + ROW_LENGTH; id++)
+            var rowEnd = rowStart + ROW_LENGTH - 1;
+            for (var first = rowStart; first + count - 1 <= rowEnd; first++)
             {
-                free = _slotsAll[id].TileInSlot == null ? free + 1 : 0;
-                if (free < count)
+                var last = first + count - 1;
+                var fits =
+                    (first == rowStart || _slotsAll[first - 1].TileInSlot == null)
+                    && (last == rowEnd || _slotsAll[last + 1].TileInSlot == null)
+                    && Enumerable.Range(first, count).All(id => _slotsAll[id].TileInSlot == null);
+                if (!fits)
                     continue;
-                var first = id - count + 1;
                 for (var k = 0; k < count; k++)
                 {
                     _slotsAll[first + k].InsertTile(group.TileList[k]);
@@ -207,6 +211,7 @@ public sealed partial class RackController
             );
         }
         Log.Exception(exception, "RackController.PlaceTilesIntoRack");
+        Log.Warning(line.ToString());
         var analytics = AnalyticsController.Instance;
         analytics?.SendException(exception);
         analytics?.SetCrashLog(line.ToString());
