@@ -46,13 +46,16 @@ public sealed class InputController : Behaviour
 
     protected override void Update()
     {
+        // The touch is read even while input is blocked, so that a finger put down during a tile's
+        // flight is not taken for a new touch when the flight lands.
+        var touching = TouchSource.TryGetTouch(out _touch);
         if (!canGetInput)
         {
             if (IsMoving)
                 OnInputEnded();
             return;
         }
-        if (!TouchSource.TryGetTouch(out _touch))
+        if (!touching)
             return;
         _inputPosition = ToWorld(_touch.ScreenPosition);
         switch (_touch.Phase)

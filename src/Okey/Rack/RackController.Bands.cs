@@ -57,7 +57,9 @@ public sealed partial class RackController
                 $"Group Band {_bands.Count}",
                 _bandParent.Transform
             ).AddComponent<SpriteRenderer>();
-            band.SortingLayerName = GroupBandStyle.SortingLayer;
+            band.SortingLayerName = SortingLayers.Exists(GroupBandStyle.SortingLayer)
+                ? GroupBandStyle.SortingLayer
+                : SortingLayers.Default;
             band.SortingOrder = GroupBandStyle.SortingOrder;
             _bands.Add(band);
         }

@@ -253,6 +253,22 @@ public sealed class DragAndDropTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_put_down_during_a_flight_does_not_pick_up_a_tile_when_the_flight_lands()
+    {
+        var tiles = _rack.Place("R3 K9", 3);
+        _rack.Settle();
+        _rack.Drag(Slot(3), Slot(8));
+
+        _rack.Press(Slot(4));
+        _rack.Headless.Seconds(Constants.PLAYER_TILE_IN_RACK_ANIM_TIME);
+        Assert.True(_rack.Input.canGetInput);
+        _rack.MoveTo(Slot(10));
+
+        Assert.False(_rack.Input.IsMoving);
+        Assert.Same(tiles[1], _rack.Slots[4].TileInSlot);
+    }
+
+    [Fact]
     public void A_tile_held_when_input_is_blocked_is_dropped_at_once()
     {
         var tile = _rack.Place("K9", 14)[0];
