@@ -31,8 +31,17 @@ public sealed class InputController : Behaviour
     /// <summary>Whether the pointer is over a user-interface object (or one is selected).</summary>
     public Func<bool> IsPointerOverUI { get; set; } = static () => false;
 
-    /// <summary>The human player's turn, told about draws, discards and finish attempts.</summary>
-    public IPlayerTurnActions? TurnActions { get; set; }
+    private IPlayerTurnActions? _turnActions;
+
+    /// <summary>
+    /// The human player's turn, told about draws, discards and finish attempts; unless set, the first
+    /// component of the scene that takes them.
+    /// </summary>
+    public IPlayerTurnActions? TurnActions
+    {
+        get => _turnActions ??= GameObject.FindFirstObjectByType<IPlayerTurnActions>();
+        set => _turnActions = value;
+    }
 
     /// <summary>The tile under the finger, if one is held.</summary>
     public Tiles? HoldingTile => _holdingTile;
