@@ -269,6 +269,22 @@ public sealed class DragAndDropTests : IDisposable
     }
 
     [Fact]
+    public void A_new_move_of_a_flying_tile_replaces_the_old_one()
+    {
+        // A tile from the table takes 0.5 s to its slot; moved on at once, it must not be pulled back.
+        var tile = _rack.TableTile("B6", DrawPile, TileLocation.TableTile);
+        _rack.Rack.AddTileToRack(tile, _rack.Slots[7], false);
+        _rack.Headless.Frames(1);
+        _rack.Rack.AddTileToRack(tile, _rack.Slots[2], false);
+        _rack.Slots[7].DiscardTile();
+
+        _rack.Settle();
+
+        Assert.Equal(RestingPlace(2), tile.Transform.Position);
+        Assert.True(_rack.Input.canGetInput);
+    }
+
+    [Fact]
     public void A_tile_held_when_input_is_blocked_is_dropped_at_once()
     {
         var tile = _rack.Place("K9", 14)[0];
