@@ -27,4 +27,5 @@ public sealed class References : SingletonInScene<References>
     public GameDrawPile? DrawPile;
     public FaceUpTileSlot? FaceUpTileSlot;
     public TestController? TestController;
+    public InputController? InputController;
 }

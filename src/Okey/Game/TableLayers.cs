@@ -13,24 +13,23 @@ public static class TableLayers
     public const string TABLE_SLOT_TAG = "TableSlot";
     public const string GAME_END_SLOT_TAG = "GameEndSlot";
 
-    public const int TILE_LAYER = 8;
-    public const int RACK_SLOT_LAYER = 9;
+    public const int TILE_LAYER = 9;
+
+    /// <summary>Rack slots, the discard area and the end-of-game slot share the one drop layer.</summary>
+    public const int RACK_SLOT_LAYER = Rack.TileDropTargets.Layer;
 
     /// <summary>The discard area and the end-of-game slot.</summary>
-    public const int TABLE_DROP_LAYER = 10;
+    public const int TABLE_DROP_LAYER = Rack.TileDropTargets.Layer;
 
     public const string TILE_LAYER_NAME = "Tile";
-    public const string RACK_SLOT_LAYER_NAME = "RackSlot";
-    public const string TABLE_DROP_LAYER_NAME = "TableDrop";
 
     /// <summary>The layers a dropped tile looks for targets on.</summary>
-    public static LayerMask DropTargetMask => new((1 << RACK_SLOT_LAYER) | (1 << TABLE_DROP_LAYER));
+    public static LayerMask DropTargetMask => Rack.TileDropTargets.Mask;
 
     /// <summary>Names the layers; safe to call once per scene build.</summary>
     public static void Register()
     {
         Layers.Register(TILE_LAYER, TILE_LAYER_NAME);
-        Layers.Register(RACK_SLOT_LAYER, RACK_SLOT_LAYER_NAME);
-        Layers.Register(TABLE_DROP_LAYER, TABLE_DROP_LAYER_NAME);
+        Rack.TileDropTargets.EnsureLayer();
     }
 }

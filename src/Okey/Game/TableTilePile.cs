@@ -61,7 +61,12 @@ public class TableTilePile : Behaviour
         newTile.SetCollider(false);
 
         var moveTime = isBotDiscarded ? BotFlightTime() : Constants.PLAYER_TILE_ANIM_TIME;
-        newTile.MoveToTablePosition(Transform.Position, moveTime, OnDiscardLanded);
+        newTile.MoveToTablePosition(
+            Transform.Position,
+            moveTime,
+            OnDiscardLanded,
+            disableInput: false
+        );
 
         if (newTile.IsOkey)
             References.Inst?.MainController?.ShowBotChatMessage(ChatMessageType.OkeyDiscard);

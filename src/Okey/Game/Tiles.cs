@@ -119,8 +119,7 @@ public partial class Tiles : Behaviour
         ApplyCollider();
     }
 
-    // Drawing hooks. The tile's renderers, face and collider are attached by the table scene; until
-    // they exist these only keep the state above, which the renderers read when they are wired in.
+    // Drawing hooks: the table scene attaches the tile's renderers, face and collider.
 
     /// <summary>Finds the tile's collider, face and sorting group on its object.</summary>
     private void LookUpPresentationParts()
@@ -134,11 +133,7 @@ public partial class Tiles : Behaviour
     }
 
     /// <summary>Prepares the overlap query used when the tile is dropped.</summary>
-    private void PrepareDropFilter()
-    {
-        _contactFilter = new ContactFilter2D { UseTriggers = true };
-        _contactFilter.SetLayerMask(_layerMask);
-    }
+    private void PrepareDropFilter() => PrepareDropQuery();
 
     /// <summary>Shows or hides the number and colour mark.</summary>
     private void ApplyFaceDetails() => _tileVisuals?.SetCardFrontVisibility(IsFrontFaceVisible);
@@ -153,9 +148,5 @@ public partial class Tiles : Behaviour
     }
 
     /// <summary>Enables or disables the touch area.</summary>
-    private void ApplyCollider()
-    {
-        if (_tileCollider != null)
-            _tileCollider.Enabled = IsColliderEnabled;
-    }
+    private void ApplyCollider() => ApplyTouchArea();
 }

@@ -39,7 +39,7 @@ public sealed class GameSceneWorldTests
             Assert.Equal(id, slot.SlotId);
             Assert.Equal(TableLayers.RACK_SLOT_TAG, slot.GameObject.Tag);
             Assert.Equal(
-                TableLayers.RACK_SLOT_LAYER_NAME,
+                Okey.Rack.TileDropTargets.LayerName,
                 LayerMask.LayerToName(slot.GameObject.Layer)
             );
             Assert.True(
