@@ -157,9 +157,9 @@ public sealed class DemoScene
         var line = UiFactory.Element(
             root,
             "TurkishLine",
-            new Vector2(0.5f, 0),
-            new Vector2(0.5f, 0),
-            new Vector2(0, 300),
+            new Vector2(0.5f, 1),
+            new Vector2(0.5f, 1),
+            new Vector2(0, -140),
             new Vector2(1400, 64)
         );
         TurkishLabel = UiFactory.Label(line, TurkishLine, 48, TextAnchor.MiddleCenter);

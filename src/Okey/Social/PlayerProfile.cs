@@ -24,8 +24,8 @@ public sealed class PlayerProfile : Behaviour
     public const string PanelPath = "sprites/ui/seat_panel.png";
     public const string TurnRingPath = "sprites/ui/turn_ring.png";
 
-    /// <summary>The ring's warm yellow.</summary>
-    public static readonly Color TimerColor = Color.FromBytes(0xFF, 0xC8, 0x3D);
+    /// <summary>A bright green that stands out from the panel's gold rim.</summary>
+    public static readonly Color TimerColor = Color.FromBytes(0x5B, 0xE3, 0x7D);
 
     private Image? _playerAvatar;
     private Image? _timer;
@@ -133,8 +133,9 @@ public sealed class PlayerProfile : Behaviour
         avatar.PreserveAspect = true;
         avatar.GameObject.SetActive(false);
 
-        // The ring (radius 136 of 300 px) is made for a 256 px avatar; scaled to the 122 px hole.
-        var ringSize = 300f * 122f / 256f;
+        // The ring (radius 136 of 300 px, 12 px thick) is drawn just outside the rim, whose outer
+        // radius is 70 px: at 160 px it runs from radius 70.5 to 76.8.
+        var ringSize = 160f;
         var timer = UiFactory.Image(
             UiFactory.Centered(panel, "Timer", avatarCenter, new Vector2(ringSize)),
             assets.Sprite(TurnRingPath)
@@ -163,7 +164,7 @@ public sealed class PlayerProfile : Behaviour
             autoSize: true
         );
         var goldLabel = UiFactory.Label(
-            Band(panel, "Gold", 266, 420, 78, 122),
+            Band(panel, "Gold", 266, 412, 78, 122),
             "",
             26,
             TextAnchor.MiddleRight,
