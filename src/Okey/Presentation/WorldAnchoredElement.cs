@@ -27,12 +27,14 @@ public sealed class WorldAnchoredElement : Behaviour
     {
         var camera = ViewCamera ?? Camera.Main;
         var canvas = Canvas.RootOf(Transform);
-        if (camera == null || canvas == null || Transform.Parent == null)
+        if (camera == null || canvas == null || Transform is not RectTransform rect)
+            return;
+        if (rect.Parent == null)
             return;
         var screen = camera.WorldToScreen(WorldPoint);
         var canvasPoint = canvas.Transform.TransformPoint(canvas.ScreenToCanvas(screen));
-        var local = Transform.Parent.InverseTransformPoint(canvasPoint);
-        var position = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(local, position.Z);
+        var local = rect.Parent.InverseTransformPoint(canvasPoint);
+        // Through the anchored position, which ignores an unchanged value: a still table is not redrawn.
+        rect.AnchoredPosition = local - rect.AnchorReference;
     }
 }

@@ -192,4 +192,20 @@ public sealed class TableHudTests : IDisposable
         Assert.Equal("<sprite=0> 480", labels.PotText!.Text);
         Assert.Equal("<sprite=0> 280", labels.GameBetText!.Text);
     }
+
+    [Fact]
+    public void A_still_table_is_not_redrawn_every_frame()
+    {
+        var (hud, _) = Build();
+        hud.SetDrawPileCount(48);
+        _headless!.Frames(2);
+
+        _headless.Frames(1);
+        Assert.False(_headless.Host.LastFrameDrawn);
+
+        // A running turn ring redraws while it moves.
+        hud.Seats[1].StartTimer();
+        _headless.Frames(1);
+        Assert.True(_headless.Host.LastFrameDrawn);
+    }
 }
