@@ -1,5 +1,4 @@
 using Okey.Engine;
-using Okey.Engine.Core;
 using Okey.Presentation;
 
 namespace Okey.Scenes;
@@ -7,20 +6,17 @@ namespace Okey.Scenes;
 /// <summary>Registers the game's scenes with the engine by build index.</summary>
 public static class GameScenes
 {
+    /// <summary>The font of the game's texts.</summary>
     public const string DefaultFont = "fonts/DejaVuSans.ttf";
 
+    /// <summary>
+    /// Until the splash, menu and table scenes are wired, the first scene is the demo of the table's
+    /// pieces. The gold icon of rich text is registered here, once at start.
+    /// </summary>
     public static void Register(EngineHost host)
     {
-        host.Scenes.Register(
-            (int)SceneName.Splash,
-            nameof(SceneName.Splash),
-            _ =>
-            {
-                // Loaded here, not in a lifecycle call, so a missing font stops the start.
-                var font = host.Assets.Font(DefaultFont);
-                var screen = new GameObject("Placeholder", isUi: true);
-                screen.AddComponent<PlaceholderScreen>().Font = font;
-            }
-        );
+        ArgumentNullException.ThrowIfNull(host);
+        GameTextSprites.Register(host);
+        DemoScene.Register(host, (int)SceneName.Splash);
     }
 }
