@@ -42,7 +42,7 @@ public sealed partial class BotBrain
 
         if (choice.Finishing != null)
         {
-            var groups = SortTiles(hand);
+            var groups = SortTiles(choice.View!, choice.Sorted!);
             if (choice.FinishingStoodInSet)
                 RemoveFinishingTileFromGroups(groups, choice.Finishing);
             return new BotDiscardDecision(
@@ -73,6 +73,7 @@ public sealed partial class BotBrain
         public bool FinishingStoodInSet;
         public bool PlayDropSound;
         public Sorter.SortResult? Sorted;
+        public HandView? View;
     }
 
     /// <summary>The choice from a fresh sort of the hand; on any failure, the tile added last is thrown.</summary>
@@ -84,6 +85,7 @@ public sealed partial class BotBrain
             var view = new HandView(hand);
             var sorted = Sorter.SortSerial(view.Data, true);
             choice.Sorted = sorted;
+            choice.View = view;
             Sorter.TileData? discard = null;
             Sorter.TileData? finishing = null;
             var remains = sorted.remains;

@@ -6,13 +6,13 @@ namespace Okey.Bots;
 public sealed partial class BotBrain
 {
     /// <summary>
-    /// The hand in groups for the end-of-game panel: the sets of a fresh sort, each made of the hand's
-    /// own tiles, largest first (groups of one size keep their order). Loose tiles stay out.
+    /// The hand in groups for the end-of-game panel: the sets of the hand's evaluation, each made of
+    /// the hand's own tiles, largest first (groups of one size keep their order). Loose tiles stay out.
+    /// The evaluation the finish was decided on is used again: sorting the same hand afresh gives the
+    /// same partition, at the cost of another sort.
     /// </summary>
-    private static List<TileGroup> SortTiles(IReadOnlyList<Tiles> tiles)
+    private static List<TileGroup> SortTiles(HandView view, Sorter.SortResult sorted)
     {
-        var view = new HandView(tiles);
-        var sorted = Sorter.SortSerial(view.Data, true);
         var pool = new List<Tiles>(view.Tiles);
         var groups = new List<TileGroup>();
         foreach (var set in sorted.sets)
