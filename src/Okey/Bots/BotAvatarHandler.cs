@@ -1,3 +1,4 @@
+using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
@@ -59,6 +60,20 @@ public sealed class BotAvatarHandler : Behaviour
             return pack.GetAvatar(avatarIndex, Host.Assets);
         Log.Warning($"No predefined avatar {avatarIndex}; the default is shown.");
         return GetDefaultAvatar(true);
+    }
+
+    /// <summary>
+    /// The picture a seat shows for an opponent: while the player shows the other players, an authored
+    /// bot's own picture or a generated bot's picture of its gender; otherwise the neutral one.
+    /// </summary>
+    public Sprite GetBotAvatar(BotInfo bot, bool showOtherPlayers)
+    {
+        ArgumentNullException.ThrowIfNull(bot);
+        if (!showOtherPlayers)
+            return GetDefaultAvatar(bot.isMale);
+        return bot.PredefinedBotIndex != -1
+            ? GetPredefinedBotAvatar(bot.PredefinedBotIndex)
+            : GetAvatar(bot.BotAvatarIndex, bot.isMale);
     }
 
     /// <summary>Shown instead of the real pictures while the player hides the other players.</summary>

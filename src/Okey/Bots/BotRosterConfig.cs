@@ -41,11 +41,11 @@ public sealed record BotRosterConfig
                 "Bots.GoldPercentDifferenceMax",
                 "must be above GoldPercentDifferenceMin (the maximum is never drawn)"
             );
-        if (bots.GoldPercentDifferenceMin < -100)
+        if (bots.GoldPercentDifferenceMin <= -100)
             throw new ConfigException(
                 file,
                 "Bots.GoldPercentDifferenceMin",
-                "a bot cannot have less than no gold (-100 at least)"
+                "must be above -100 (at -100 the bot would get a quarter more than the player)"
             );
 
         var avatars = config.Avatars;
@@ -74,11 +74,11 @@ public sealed record BotRosterConfig
                     $"{profile.AvatarIndex} is not a picture of the predefined pack "
                         + $"(0 to {avatars.BotAvatarsPredefined.GetAvatarCount() - 1})"
                 );
-            if (profile.GoldDifferencePercentWithPlayer < -100)
+            if (profile.GoldDifferencePercentWithPlayer <= -100)
                 throw new ConfigException(
                     file,
                     field + ".GoldDifferencePercentWithPlayer",
-                    "a bot cannot have less than no gold (-100 at least)"
+                    "must be above -100 (at -100 the bot would get a quarter more than the player)"
                 );
         }
         return config;
