@@ -105,7 +105,10 @@ public sealed partial class BotBrain
                 if (finishing == null && sorted.sets.Count > 0)
                     discard = FirstEligible(sorted.sets[0], lastDrawn);
             }
-            choice.Discard = discard == null ? null : GetBotTileFromTileData(view, discard);
+            // A tile to throw is looked up by its face: an okey the sorter has given another face is
+            // then found nowhere, and the bot throws a plain tile from its hand instead of a wildcard.
+            // The finishing tile is the very tile of the evaluation, so the okey it prefers is found.
+            choice.Discard = discard == null ? null : view.FirstEqual(discard);
             choice.Finishing = finishing == null ? null : GetBotTileFromTileData(view, finishing);
         }
         catch (Exception exception)

@@ -36,13 +36,24 @@ internal sealed class HandView
         for (var i = 0; i < Data.Count; i++)
             if (ReferenceEquals(Data[i], data))
                 return _tiles[i];
-        foreach (var tile in _tiles)
-            if (data.isEqual(tile))
-                return tile;
+        if (FirstEqual(data) is { } equal)
+            return equal;
         if (data.isOkey)
             foreach (var tile in _tiles)
                 if (tile.IsOkey)
                     return tile;
+        return null;
+    }
+
+    /// <summary>
+    /// The first tile of the hand with the view's value, colour and okey flag. An okey the sorter has
+    /// given another face matches none.
+    /// </summary>
+    public Tiles? FirstEqual(Sorter.TileData data)
+    {
+        foreach (var tile in _tiles)
+            if (data.isEqual(tile))
+                return tile;
         return null;
     }
 

@@ -51,6 +51,14 @@ public sealed class BotDiscardDecisionTests : IDisposable
                 "R4 R5 *K3 R7 / R12 Y12 B12 K12 / B1 B2 B3 / Y11 B11 K11"
             },
             {
+                // Both okeys take faces (R7, R8) and end the run R5-R8; the last one finishes, found
+                // as the very tile although its face is no longer the one it shows.
+                "R5 R6 *K7 *K7 K1 K2 K3 K4 Y10 Y11 Y12 Y13 B7 B8 B9",
+                "",
+                "*K7",
+                "Y10 Y11 Y12 Y13 / K1 K2 K3 K4 / R5 R6 *K7 / B7 B8 B9"
+            },
+            {
                 // Two K9: one inside the run K7-K11, the other ending the set of four 9s, which
                 // finishes. The set gives up its own K9; the run stays whole.
                 "K7 K8 K9 K10 K11 R9 Y9 B9 K9 Y1 Y2 Y3 B4 B5 B6",
