@@ -43,6 +43,15 @@ public sealed class BotGenerator : Behaviour
 
     protected override void Start() => EnsureConfig();
 
+    /// <summary>The opponents of a game started from the menu, for seats 1, 2 and 3 in this order.</summary>
+    public BotInfo[] GenerateOpponents()
+    {
+        var bots = new BotInfo[3];
+        for (var i = 0; i < bots.Length; i++)
+            bots[i] = GenerateBot();
+        return bots;
+    }
+
     /// <summary>One opponent: generated <c>RandomBotProbability</c> times in 100, else authored.</summary>
     public BotInfo GenerateBot()
     {

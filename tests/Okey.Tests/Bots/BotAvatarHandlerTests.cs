@@ -94,7 +94,7 @@ public sealed class BotAvatarHandlerTests : IDisposable
         generator.Random = new Rng(21);
         _host.RunFrame(1f / 60f);
 
-        var bots = Enumerable.Range(0, 40).Select(_ => generator.GenerateBot()).ToList();
+        var bots = Enumerable.Range(0, 14).SelectMany(_ => generator.GenerateOpponents()).ToList();
 
         Assert.Contains(bots, b => b.PredefinedBotIndex >= 0);
         Assert.Contains(bots, b => b.PredefinedBotIndex == -1);
