@@ -97,6 +97,17 @@ internal sealed class HumanTable : IDisposable
         Release(to);
     }
 
+    /// <summary>Clicks the middle of an interface element.</summary>
+    public void ClickElement(Engine.Core.GameObject element)
+    {
+        var canvas = Engine.UI.Canvas.RootOf(element.Transform)!;
+        var screen = canvas.CanvasToScreen(element.RectTransform.WorldRect.Center);
+        Run.Headless.PointerDown(screen);
+        Run.Headless.Frames(1);
+        Run.Headless.PointerUp(screen);
+        Run.Headless.Frames(1);
+    }
+
     public void Click(Vector2 at)
     {
         Press(at);
