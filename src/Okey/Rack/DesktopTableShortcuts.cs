@@ -23,7 +23,7 @@ public sealed class DesktopTableShortcuts : Behaviour
     {
         var pairs = References.Inst?.DoubleModeController;
         // Typing into a field of the interface is not a shortcut.
-        if (EventSystem.Current.Selected != null)
+        if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
             return;
         if (pairs?.Popup is { IsShown: true } popup)
         {

@@ -1,5 +1,6 @@
 using Okey.Data;
 using Okey.Engine.Core;
+using Okey.Engine.UI;
 using Okey.Game;
 using Okey.Presentation;
 using Okey.Services;
@@ -97,6 +98,31 @@ public sealed class DoubleModeController : Behaviour
         _doubleSortButton = doubleSortButton;
         _normalSortButton = normalSortButton;
         ShowControlsForMode(IsDoubleMode);
+    }
+
+    /// <summary>
+    /// Binds the table's controls: both sorts sort the rack (by the mode), the pairs-mode control asks
+    /// the question, the panel control shows or hides the panel. The runs sort and the pairs-mode
+    /// control show in normal mode, the pairs sort (and the sign that pairs mode is on) in pairs mode.
+    /// </summary>
+    public void BindControls(
+        Button? sortRunsButton,
+        Button? sortPairsButton,
+        Button? pairsModeButton,
+        Button? pilesPanelButton,
+        GameObject? pairsModeOnSign = null
+    )
+    {
+        sortRunsButton?.OnClick.AddListener(SortRack);
+        sortPairsButton?.OnClick.AddListener(SortRack);
+        pairsModeButton?.OnClick.AddListener(ShowGameModeDoublePopup);
+        pilesPanelButton?.OnClick.AddListener(OpenTableTilePilesPanel);
+        SetControls(
+            pairsModeButton?.GameObject,
+            pairsModeOnSign,
+            sortPairsButton?.GameObject,
+            sortRunsButton?.GameObject
+        );
     }
 
     /// <summary>Asks the player to confirm pairs mode; nothing while a tile is held or flying.</summary>
