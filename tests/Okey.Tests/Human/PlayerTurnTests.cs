@@ -229,4 +229,36 @@ public sealed class PlayerTurnTests
         Assert.False(table.Player.IsOkeyChangeOffered);
         Assert.Equal(calls, table.OkeyChange.Calls);
     }
+
+    [Theory]
+    [InlineData(TurnState.Discard)]
+    [InlineData(TurnState.Waiting)]
+    public void A_resumed_hand_goes_back_into_its_saved_slots_with_its_groups(TurnState saved)
+    {
+        using var table = new HumanTable(startSeat: 1);
+        var hand = table.Run.HumanHand.Take(4).ToList();
+        HumanTable.Dress(hand[0], "R3");
+        HumanTable.Dress(hand[1], "R4");
+        HumanTable.Dress(hand[2], "R5");
+        HumanTable.Dress(hand[3], "K9");
+        table.Rack.PlaceTilesIntoRack(new List<Tiles>(), false);
+        var rack = table.Run.Record.SavedGame.PlayerRack;
+        Array.Fill(rack, -1);
+        // Only the markers count: any id in a filled slot takes the next tile of the hand.
+        rack[5] = rack[6] = rack[7] = rack[15] = 1;
+
+        table.Player.InitializeAtGameLoad(hand, saved);
+        table.Settle();
+
+        Assert.Equal("R3 R4 R5", table.Row(5, 7));
+        Assert.Same(hand[3], table.TileIn(15));
+        Assert.Equal(
+            ["R3 R4 R5"],
+            table.Rack.TileGroups.Select(g => string.Join(" ", g.TileList.Select(t => t.Name)))
+        );
+        Assert.Equal([hand[3]], table.Rack.RemaningTiles);
+        Assert.Equal(saved, table.Player.PlayerTurnState);
+        Assert.Equal(saved == TurnState.Discard, table.Player.IsOkeyChangeOffered);
+        Assert.Equal(saved == TurnState.Discard, table.DiscardPile.IsTurnIndicatorShown);
+    }
 }
