@@ -150,6 +150,11 @@ public sealed class PairsModeTests
         Assert.Equal([previousTop.Id], Column(3));
         Assert.Empty(Column(0));
         var entry = table.Pairs.Columns[3]!.GetChild(0).GameObject.GetComponent<TileUI>()!;
+        // The entry shows the tile's face from the design's atlas.
+        Assert.Equal(
+            TileUIAtlas.FrameName(previousTop.Color, previousTop.Value, previousTop.IsFakeOkey),
+            entry.Face!.Sprite?.Name
+        );
 
         // Taking the previous seat's tile parks its entry; the player's discard reuses it.
         var empty = table.World.RackSlots.First(slot => slot.TileInSlot == null).SlotId;
