@@ -11,10 +11,10 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// InfoPopUp, ThemeController, InputController, CameraController, DoubleModeController,
-/// GameEndController, CanvasCont, RateCont, FoodMenuCont, FoodDisplayer, LuckyTileCont,
-/// ChangeOkeyCont, ChatController, WarningMessageCont, RoomCont, MenuCont, BetCont, AvatarPanel,
-/// AvatarHandler, SavedGamePreviewer.
+/// InfoPopUp, ThemeController, CameraController, GameEndController, CanvasCont, RateCont,
+/// FoodMenuCont, FoodDisplayer, ChatController, RoomCont, MenuCont, BetCont, AvatarPanel,
+/// AvatarHandler, SavedGamePreviewer. The boosts and the warning banner are reached through what
+/// the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
@@ -28,4 +28,8 @@ public sealed class References : SingletonInScene<References>
     public FaceUpTileSlot? FaceUpTileSlot;
     public TestController? TestController;
     public InputController? InputController;
+    public DoubleModeController? DoubleModeController;
+    public ILuckyTileOffer? LuckyTileCont;
+    public IChangeOkeyOffer? ChangeOkeyCont;
+    public IWarningBanner? WarningMessageCont;
 }

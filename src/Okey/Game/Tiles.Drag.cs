@@ -61,8 +61,7 @@ public partial class Tiles
                 DropOnRackSlot(nearest.GetComponent<RackSlot>(), input?.TurnActions);
                 break;
             case TileDropTargets.TableSlotTag:
-                if (input?.TurnActions?.DiscardTile(this) != true)
-                    MoveTileToPreviousPosition();
+                DropOnDiscardArea();
                 break;
             case TileDropTargets.GameEndSlotTag:
                 if (input?.TurnActions?.CheckHandForFinish(this) != true)
@@ -72,6 +71,27 @@ public partial class Tiles
                 MoveTileToPreviousPosition();
                 break;
         }
+    }
+
+    /// <summary>
+    /// What a drop on the discard area does, for a held tile: the player's turn decides, and a refusal
+    /// sends the tile back. A double-click on a rack tile takes this path too.
+    /// </summary>
+    public void DropOnDiscardArea()
+    {
+        var input = References.Inst?.InputController;
+        if (input?.TurnActions?.DiscardTile(this) != true)
+            MoveTileToPreviousPosition();
+    }
+
+    /// <summary>
+    /// What a drop on the rack's rightmost free slot does, for a held tile: a click on a pile's top
+    /// tile draws it there.
+    /// </summary>
+    public void DropIntoFreeSlot()
+    {
+        var rack = References.Inst?.RackController;
+        DropOnRackSlot(rack?.GetEmptySlot(), References.Inst?.InputController?.TurnActions);
     }
 
     private void DropOnRackSlot(RackSlot? slot, IPlayerTurnActions? turn)

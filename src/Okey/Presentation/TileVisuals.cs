@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
+using Okey.Engine.Tweening;
 
 namespace Okey.Presentation;
 
@@ -59,4 +60,33 @@ public sealed class TileVisuals : Behaviour
     }
 
     public void SetCardFrontVisibility(bool isFront) => _tileInfoParent?.SetActive(isFront);
+
+    /// <summary>The tint of a tile that keeps a hand from finishing, at the height of its flash.</summary>
+    public static readonly Color WrongTileColor = new(1f, 0.45f, 0.45f);
+
+    /// <summary>One way of the flash: to the warning tint, then as long back.</summary>
+    public const float WRONG_TILE_FLASH_TIME = 0.25f;
+
+    private Color? _restBackgroundColor;
+    private Tween? _wrongTileFlash;
+
+    /// <summary>Whether the tile is flashing as one that keeps the hand from finishing.</summary>
+    public bool IsWrongTileEffectShowing => _wrongTileFlash is { IsActive: true };
+
+    /// <summary>Flashes the background red twice, so the player sees which tiles stand in no group.</summary>
+    public void EnableWrongTileEffect()
+    {
+        if (_bgRenderer == null)
+            return;
+        _wrongTileFlash?.Kill();
+        var renderer = _bgRenderer;
+        var rest = _restBackgroundColor ??= renderer.Color;
+        renderer.Color = rest;
+        _wrongTileFlash = new TweenSequence()
+            .Append(renderer.DoColor(WrongTileColor, WRONG_TILE_FLASH_TIME))
+            .Append(renderer.DoColor(rest, WRONG_TILE_FLASH_TIME))
+            .Append(renderer.DoColor(WrongTileColor, WRONG_TILE_FLASH_TIME))
+            .Append(renderer.DoColor(rest, WRONG_TILE_FLASH_TIME))
+            .OnComplete(() => renderer.Color = rest);
+    }
 }

@@ -11,6 +11,12 @@ namespace Okey.Rack;
 /// reach the table. While any tile flies with input blocked, touches are ignored, and a tile held at
 /// that moment is dropped at once.
 /// </summary>
+/// <remarks>
+/// With the mouse two shortcuts come on top, both through the same drops as a drag: a double-click on
+/// a rack tile drops it on the discard area, and a click (press and release without moving) on a
+/// pile's top tile drops it into the rack's rightmost free slot. A pile's top tile can be touched only
+/// while the player is to draw, so neither gets round the turn.
+/// </remarks>
 public sealed class InputController : Behaviour
 {
     private TouchSample _touch;
@@ -21,6 +27,23 @@ public sealed class InputController : Behaviour
     public bool canGetInput = true;
 
     private Tiles? _holdingTile;
+
+    /// <summary>The longest time from a click's release to the next press that makes a double-click.</summary>
+    public const float DOUBLE_CLICK_SECONDS = 0.4f;
+
+    /// <summary>How far (screen pixels) a press may wander and still be a click.</summary>
+    public const float CLICK_SLOP_PIXELS = 8f;
+
+    private Vector2 _pressScreenPosition;
+    private bool _pressMoved;
+    private Tiles? _lastClickedTile;
+    private Vector2 _lastClickPosition;
+    private double _lastClickTime = double.NegativeInfinity;
+    private Tiles? _pendingDoubleClick;
+    private double _pendingSince;
+
+    /// <summary>The mouse's double-click discard and click-to-draw; off leaves the touch gestures only.</summary>
+    public bool DesktopShortcuts { get; set; } = true;
 
     /// <summary>A tile is being held.</summary>
     public bool IsMoving { get; private set; }
@@ -62,8 +85,12 @@ public sealed class InputController : Behaviour
         {
             if (IsMoving)
                 OnInputEnded();
+            else if (touching && _touch.Phase == TouchSamplePhase.Began)
+                NoteSecondClickWhileBlocked();
             return;
         }
+        if (_pendingDoubleClick != null)
+            RunPendingDoubleClick();
         if (!touching)
             return;
         _inputPosition = ToWorld(_touch.ScreenPosition);
@@ -73,6 +100,8 @@ public sealed class InputController : Behaviour
                 OnInputDown();
                 break;
             case TouchSamplePhase.Ended:
+                OnInputEnded(released: true);
+                break;
             case TouchSamplePhase.Canceled:
                 OnInputEnded();
                 break;
@@ -112,6 +141,13 @@ public sealed class InputController : Behaviour
             var tile = _selected.GetComponent<Tiles>();
             if (tile == null)
                 return;
+            if (IsSecondClick(tile))
+            {
+                DiscardByDoubleClick(tile);
+                return;
+            }
+            _pressScreenPosition = _touch.ScreenPosition;
+            _pressMoved = false;
             _holdingTile = tile;
             tile.Hold(_inputPosition);
             IsMoving = true;
@@ -122,18 +158,98 @@ public sealed class InputController : Behaviour
         }
     }
 
-    private void OnInputMoving() => _holdingTile?.Move(_inputPosition);
+    private void OnInputMoving()
+    {
+        if (Vector2.Distance(_touch.ScreenPosition, _pressScreenPosition) > CLICK_SLOP_PIXELS)
+            _pressMoved = true;
+        _holdingTile?.Move(_inputPosition);
+    }
 
-    private void OnInputEnded()
+    /// <summary>
+    /// Lets go of the held tile. A release where the press began is a click: on a pile's top tile it
+    /// draws into the rack; on a rack tile it drops as usual and may be the first of a double-click.
+    /// </summary>
+    private void OnInputEnded(bool released = false)
     {
         IsMoving = false;
         if (_holdingTile != null)
         {
             var tile = _holdingTile;
             _holdingTile = null;
-            tile.Drop();
+            var click =
+                released
+                && DesktopShortcuts
+                && !_pressMoved
+                && Vector2.Distance(_touch.ScreenPosition, _pressScreenPosition)
+                    <= CLICK_SLOP_PIXELS;
+            if (click && tile.Location is TileLocation.DrawPile or TileLocation.TableTile)
+            {
+                tile.DropIntoFreeSlot();
+            }
+            else
+            {
+                tile.Drop();
+                if (click && tile.Location == TileLocation.Rack)
+                    NoteClick(tile);
+            }
         }
         _selected = null;
+    }
+
+    private double Now => Host.Time.TimeSinceStartPrecise;
+
+    private void NoteClick(Tiles tile)
+    {
+        _lastClickedTile = tile;
+        _lastClickPosition = _touch.ScreenPosition;
+        _lastClickTime = Now;
+    }
+
+    private bool IsSecondClick(Tiles tile) =>
+        DesktopShortcuts
+        && tile == _lastClickedTile
+        && tile.Location == TileLocation.Rack
+        && Now - _lastClickTime <= DOUBLE_CLICK_SECONDS
+        && Vector2.Distance(_touch.ScreenPosition, _lastClickPosition) <= CLICK_SLOP_PIXELS * 2f;
+
+    /// <summary>Lifts the tile and drops it on the discard area, as a drag there would.</summary>
+    private void DiscardByDoubleClick(Tiles tile)
+    {
+        _lastClickedTile = null;
+        _pendingDoubleClick = null;
+        tile.Hold(_inputPosition);
+        tile.DropOnDiscardArea();
+    }
+
+    /// <summary>
+    /// The first click's tile is still settling into its slot (input is blocked for that short move)
+    /// when the second press comes: the double-click is kept and done as soon as input opens.
+    /// </summary>
+    private void NoteSecondClickWhileBlocked()
+    {
+        if (!DesktopShortcuts || _lastClickedTile == null || IsPointerOverUIObject())
+            return;
+        _inputPosition = ToWorld(_touch.ScreenPosition);
+        var hit = Host.Physics.OverlapPoint(new Vector2(_inputPosition.X, _inputPosition.Y));
+        var tile = hit?.GameObject.GetComponent<Tiles>();
+        if (tile != null && IsSecondClick(tile))
+        {
+            _pendingDoubleClick = tile;
+            _pendingSince = Now;
+        }
+    }
+
+    private void RunPendingDoubleClick()
+    {
+        var tile = _pendingDoubleClick!;
+        _pendingDoubleClick = null;
+        var settled =
+            tile.IsAlive
+            && tile.Location == TileLocation.Rack
+            && tile.CurrentSlot?.TileInSlot == tile
+            && Now - _pendingSince <= DOUBLE_CLICK_SECONDS;
+        if (settled)
+            DiscardByDoubleClick(tile);
     }
 
     private bool IsPointerOverUIObject() => IsPointerOverUI();

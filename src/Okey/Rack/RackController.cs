@@ -98,6 +98,13 @@ public sealed partial class RackController : Behaviour
             PlayDropSound();
     }
 
+    /// <summary>The slot a tile drawn with no slot of its own goes to; none when the rack is full.</summary>
+    public RackSlot? GetEmptySlot()
+    {
+        EnsureSlots();
+        return GetEmptyRackSlot();
+    }
+
     /// <summary>Takes a discarded tile out of the ungrouped tiles (nothing when it is not there).</summary>
     public void RemoveTileOnDiscard(Tiles removeTile) => _remainingTiles.Remove(removeTile);
 

@@ -7,6 +7,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Physics;
 using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
+using Okey.Engine.UI;
 using Okey.Game;
 using Okey.Presentation;
 using Okey.Rack;
@@ -56,6 +57,12 @@ public sealed class GameSceneWorld
     public IReadOnlyList<BotController> Bots { get; private set; } = null!;
     public TestController TestController { get; private set; } = null!;
 
+    /// <summary>Reads the finger (the mouse) and moves the player's tiles.</summary>
+    public InputController InputController { get; private set; } = null!;
+
+    /// <summary>Pairs mode, its question and the table-tile-piles panel.</summary>
+    public DoubleModeController DoubleModeController { get; private set; } = null!;
+
     /// <summary>Registers the builder under the game scene's number.</summary>
     public static void Register(SceneManager scenes)
     {
@@ -81,6 +88,7 @@ public sealed class GameSceneWorld
         world.BuildPiles();
         world.BuildDropTargets();
         world.BuildSeatsAndControllers();
+        world.BuildPlayerInput(host);
         world.Wire(sprites);
         return world;
     }
@@ -187,20 +195,14 @@ public sealed class GameSceneWorld
 
     private void BuildDropTargets()
     {
-        GameEndSlot = new GameObject("GameEndSlot")
-        {
-            Tag = TableLayers.GAME_END_SLOT_TAG,
-            Layer = TableLayers.TABLE_DROP_LAYER,
-        };
+        GameEndSlot = new GameObject("GameEndSlot");
+        TileDropTargets.Mark(GameEndSlot, TileDropTargets.GameEndSlotTag);
         GameEndSlot.Transform.Position = TableLayout.GameEndSlotPosition;
         AddDropCollider(GameEndSlot, TableLayout.GameEndSlotSize);
         AddPicture(GameEndSlot, null, GameEndSlotColor, TableLayout.GameEndSlotSize, "Table", 1);
 
-        DiscardArea = new GameObject("DiscardArea")
-        {
-            Tag = TableLayers.TABLE_SLOT_TAG,
-            Layer = TableLayers.TABLE_DROP_LAYER,
-        };
+        DiscardArea = new GameObject("DiscardArea");
+        TileDropTargets.Mark(DiscardArea, TileDropTargets.TableSlotTag);
         DiscardArea.Transform.Position = TableLayout.DiscardAreaPosition;
         AddDropCollider(DiscardArea, TableLayout.DiscardAreaSize);
     }
@@ -223,6 +225,23 @@ public sealed class GameSceneWorld
         Bots = bots;
         MainController = new GameObject("MainController").AddComponent<MainController>();
         TestController = new GameObject("TestController").AddComponent<TestController>();
+    }
+
+    /// <summary>
+    /// The player's hands on the table: the input controller reads the engine's touch, ignores touches
+    /// that the interface takes, and reports drops to the player's turn; pairs mode and the keys of
+    /// the table's controls come with it.
+    /// </summary>
+    private void BuildPlayerInput(EngineHost host)
+    {
+        var inputObject = new GameObject("InputController");
+        InputController = inputObject.AddComponent<InputController>();
+        InputController.TouchSource = new EngineTouchSource();
+        InputController.IsPointerOverUI = static () =>
+            EventSystem.Current.IsPointerOverUI() || EventSystem.Current.Selected != null;
+        InputController.TurnActions = PlayerController;
+        inputObject.AddComponent<DesktopTableShortcuts>();
+        DoubleModeController = PairsModeUi.Build(Piles, new TileUIAtlas(host.Assets));
     }
 
     private void Wire(TableSprites sprites)
@@ -254,6 +273,8 @@ public sealed class GameSceneWorld
         References.DrawPile = DrawPile;
         References.FaceUpTileSlot = FaceUpTileSlot;
         References.TestController = TestController;
+        References.InputController = InputController;
+        References.DoubleModeController = DoubleModeController;
     }
 
     /// <summary>A highlight under a pile's top tile, hidden until the player may draw there.</summary>

@@ -28,22 +28,24 @@ public sealed class DealTests
         );
         var sequence = run.Main.GameTiles;
 
-        for (var seat = 0; seat < 4; seat++)
+        // The bots keep their share in deal order; the rack lays the player's out in groups.
+        for (var seat = 1; seat < 4; seat++)
             Assert.Equal(
                 sequence.GetRange(ShareStart(seat, startSeat), seat == startSeat ? 15 : 14),
                 run.HandOf(seat)
             );
+        var dealtToPlayer = sequence.GetRange(ShareStart(0, startSeat), startSeat == 0 ? 15 : 14);
+        Assert.Equal(dealtToPlayer.OrderBy(t => t.Id), run.HandOf(0).OrderBy(t => t.Id));
         Assert.Equal(sequence.GetRange(57, 48), run.World.DrawPile.AllTiles);
         Assert.Equal(startSeat, run.Main.TurnUser);
         Assert.Equal(0, run.Main.TurnCount);
 
-        // The player's tiles stand in the slots from the left; the bots' lie hidden at their seats.
-        var hand = run.HandOf(0);
-        for (var i = 0; i < hand.Count; i++)
+        // The player's tiles stand in the rack's slots; the bots' lie hidden at their seats.
+        foreach (var tile in run.HandOf(0))
         {
-            Assert.Same(run.World.RackSlots[i], hand[i].CurrentSlot);
-            Assert.True(hand[i].GameObject.ActiveSelf);
-            Assert.True(hand[i].IsColliderEnabled);
+            Assert.Same(tile, tile.CurrentSlot?.TileInSlot);
+            Assert.True(tile.GameObject.ActiveSelf);
+            Assert.True(tile.IsColliderEnabled);
         }
         for (var seat = 1; seat < 4; seat++)
             Assert.All(
@@ -77,7 +79,7 @@ public sealed class DealTests
                 record: (_, session) => session.TurnStartPlayer = startSeat
             );
             var firstOkey = baseline.Main.GameTiles.First(t => t.IsOkey).Id;
-            Assert.Equal(firstOkey, run.HandOf(0)[0].Id);
+            Assert.Equal(firstOkey, dealtToPlayer[0].Id);
         }
     }
 

@@ -1,0 +1,46 @@
+using Okey.Engine.Core;
+using Okey.Engine.Input;
+using Okey.Engine.UI;
+using Okey.Game;
+using EngineInput = Okey.Engine.Input.Input;
+
+namespace Okey.Rack;
+
+/// <summary>
+/// Keys for the table's controls: S sorts into runs and sets, D into pairs (each only while its
+/// control is shown, that is in normal and in pairs mode), P asks for pairs mode, T shows or hides the
+/// table-tile-piles panel; while the pairs question is open, Enter confirms and Escape cancels. They
+/// do what the controls do and nothing more: a sort waits for no tile to be in the air.
+/// </summary>
+public sealed class DesktopTableShortcuts : Behaviour
+{
+    public const Key SortRunsKey = Key.S;
+    public const Key SortPairsKey = Key.D;
+    public const Key PairsModeKey = Key.P;
+    public const Key PilesPanelKey = Key.T;
+
+    protected override void Update()
+    {
+        var pairs = References.Inst?.DoubleModeController;
+        // Typing into a field of the interface is not a shortcut.
+        if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
+            return;
+        if (pairs?.Popup is { IsShown: true } popup)
+        {
+            if (EngineInput.GetKeyDown(Key.Enter))
+                popup.ConfirmButton.OnClick.Invoke();
+            else if (EngineInput.GetKeyDown(Key.Escape))
+                popup.Hide();
+            return;
+        }
+        var isDouble = pairs?.IsDoubleMode == true;
+        if (EngineInput.GetKeyDown(SortRunsKey) && !isDouble)
+            References.Inst?.RackController?.AutoSort();
+        else if (EngineInput.GetKeyDown(SortPairsKey) && isDouble)
+            References.Inst?.RackController?.AutoSort();
+        else if (EngineInput.GetKeyDown(PairsModeKey) && pairs != null && !isDouble)
+            pairs.ShowGameModeDoublePopup();
+        else if (EngineInput.GetKeyDown(PilesPanelKey))
+            pairs?.OpenTableTilePilesPanel();
+    }
+}
