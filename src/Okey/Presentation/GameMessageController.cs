@@ -9,7 +9,7 @@ namespace Okey.Presentation;
 /// half seconds and slides back up out of sight. A new message while one shows restarts the slide-in
 /// and the wait, so the banner closes 2.5 seconds after the last message.
 /// </summary>
-public sealed class GameMessageController : Behaviour
+public sealed class GameMessageController : Behaviour, IWarningBanner
 {
     /// <summary>Anchored y of the banner in view.</summary>
     public const float ShownY = 18.5f;
