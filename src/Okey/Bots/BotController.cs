@@ -2,6 +2,7 @@ using System.Collections;
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Sequences;
 using Okey.Evaluation;
 using Okey.Game;
 using Okey.Presentation;
@@ -132,7 +133,8 @@ public sealed partial class BotController : Behaviour
             : null;
 
         var wait = _brain.DrawWait(GameSpeed.SpeedIndex);
-        yield return Wait(wait);
+        if (!GameSpeed.NoWaits)
+            yield return new WaitForSeconds(wait);
         if (IsGameOver)
             yield break;
         if (chosen == null)
@@ -150,6 +152,13 @@ public sealed partial class BotController : Behaviour
         _playerTurnState = TurnState.Discard;
         _botTiles.Add(chosen);
         _lastDrawnTile = chosen;
+        if (GameSpeed.NoWaits)
+        {
+            // Nobody watches: the tile is at the seat at once.
+            chosen.Transform.Position = Transform.Position;
+            OnDrawnTileArrived(chosen);
+            yield break;
+        }
         chosen.MoveToTablePosition(
             Transform.Position,
             GameSpeed.BotFlightTime(),
@@ -179,7 +188,10 @@ public sealed partial class BotController : Behaviour
         // deal, before the draw pile is laid.
         var decision = _brain.ChooseDiscard(_botTiles, _lastDrawnTile, drawPileHasTiles: true);
         _sortedHand = decision.SortedHand ?? _sortedHand;
-        yield return Wait(wait);
+        if (!GameSpeed.NoWaits)
+            yield return new WaitForSeconds(wait);
+        else if (_lastDrawnTile == null)
+            yield return null; // the starting bot: the deal lays the draw pile after the hands
         if (IsGameOver)
             yield break;
         if (decision.PlayDropSound)
@@ -223,10 +235,6 @@ public sealed partial class BotController : Behaviour
     private void SortTiles(IReadOnlyList<TileGroup> groups) => _tileGroups.AddRange(groups);
 
     private static bool IsGameOver => References.Inst?.MainController is { IsGameEnded: true };
-
-    /// <summary>A wait of the turn; with no waits it lasts one frame, so the steps keep their frame order.</summary>
-    private static object? Wait(float seconds) =>
-        GameSpeed.NoWaits ? null : new Engine.Sequences.WaitForSeconds(seconds);
 
     private static void PlaySound(SoundController.SoundClip clip) =>
         SoundController.Current?.PlayGameSound(clip);

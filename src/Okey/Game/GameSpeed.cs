@@ -9,8 +9,8 @@ namespace Okey.Game;
 public static class GameSpeed
 {
     /// <summary>
-    /// When set, the bots' waits last a single frame and every tile flight lands in the next frame.
-    /// The decisions and their random draws stay the same.
+    /// When set, the bots' waits take no time, a bot's drawn tile is in its hand at once and every
+    /// flight onto a pile lands in the next frame. The decisions and their random draws stay the same.
     /// </summary>
     public static bool NoWaits { get; set; }
 
