@@ -23,8 +23,8 @@ public sealed class SimulationRunner
     /// <summary>A game still running after this many frames is reported as stuck.</summary>
     public const int MaxFramesPerGame = 20_000;
 
-    /// <summary>Raised when a game's table has been dealt, before its first turn is played.</summary>
-    public event Action<SimulatedTable>? TableDealt;
+    /// <summary>Raised when a game's table has been built, just before the frame that deals it.</summary>
+    public event Action<SimulatedTable>? TableBuilt;
 
     /// <summary>Raised after every frame of a game, while and after it is played.</summary>
     public event Action<SimulatedTable>? FrameEnded;
@@ -111,10 +111,9 @@ public sealed class SimulationRunner
                 throw new InvalidOperationException("The game scene did not load.");
             var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
             driver.SetUp(world, new BotBrain(false));
-            // The deal happens in the table's first frame.
-            headless.Frames(1);
             var table = new SimulatedTable(world, driver, game);
-            TableDealt?.Invoke(table);
+            TableBuilt?.Invoke(table);
+            // The deal happens in the table's first frame, the first turns right after it.
             report.Add(PlayOut(headless, table));
             host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
