@@ -16,6 +16,10 @@ public sealed record Options
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
           --frames N          run N frames and exit (with --screenshot, 1 unless given)
+          --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
+                              rules, and print wins per seat, draw-outs, pots broken, average
+                              turns and games per second (--seed S replays a run; the save file
+                              goes to a temporary folder unless --data-dir is given)
           --help              show this help
 
         """;
@@ -41,6 +45,9 @@ public sealed record Options
     public string? AssetsDirectory { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Games to play headlessly instead of opening the window; null opens the window.</summary>
+    public int? SimulateGames { get; init; }
 
     /// <summary>Reads "--name value" and "--name=value" options; throws <see cref="UsageException"/>.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -98,6 +105,9 @@ public sealed record Options
                 case "--frames":
                     options = options with { Frames = WholeNumber(name, Value(), 1) };
                     break;
+                case "--simulate":
+                    options = options with { SimulateGames = WholeNumber(name, Value(), 1) };
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };
                     break;
@@ -120,6 +130,13 @@ public sealed record Options
                     throw new UsageException($"unknown option '{name}'");
             }
         }
+        if (
+            options.SimulateGames != null
+            && (options.ScreenshotPath != null || options.Frames != null || options.Fullscreen)
+        )
+            throw new UsageException(
+                "'--simulate' opens no window: it does not go with --screenshot, --frames or --fullscreen"
+            );
         if (options.ScreenshotPath != null && options.Frames == null)
             options = options with { Frames = 1 };
         return options;

@@ -28,6 +28,8 @@ public static class Program
         }
 
         Log.AddSink((level, message) => Console.Error.WriteLine($"[{Label(level)}] {message}"));
+        if (options.SimulateGames is int games)
+            return Simulate(games, options);
         if (options.Seed is int seed)
             Rng.ResetShared(seed);
         if (
@@ -42,6 +44,18 @@ public static class Program
             return 1;
         }
         return new DesktopApp(options, dataDirectory, startup).Run();
+    }
+
+    /// <summary>Plays the games headlessly and prints their figures; nothing of the player's own save is touched.</summary>
+    private static int Simulate(int games, Options options)
+    {
+        var report = new Simulation.SimulationRunner().Run(
+            games,
+            options.Seed ?? 1,
+            options.DataDirectory
+        );
+        Console.Out.Write(report.ToString());
+        return 0;
     }
 
     private static string Label(LogLevel level) =>

@@ -60,7 +60,7 @@ public class TableTilePile : Behaviour
         newTile.SetSortingOrder(_tiles.Count);
         newTile.SetCollider(false);
 
-        var moveTime = isBotDiscarded ? BotFlightTime() : Constants.PLAYER_TILE_ANIM_TIME;
+        var moveTime = isBotDiscarded ? BotFlightTime() : GameSpeed.PlayerFlightTime();
         newTile.MoveToTablePosition(
             Transform.Position,
             moveTime,
@@ -110,13 +110,7 @@ public class TableTilePile : Behaviour
     }
 
     /// <summary>The bots' flight time by the player's game-speed setting.</summary>
-    internal static float BotFlightTime()
-    {
-        var speed = DataManager.Inst?.PlayerData.Settings.SpeedIndex ?? 0;
-        // A record from elsewhere may hold any number; the nearest known speed is used.
-        var index = Math.Clamp(speed, 0, Constants.TILE_ANIM_TIMES.Length - 1);
-        return Constants.TILE_ANIM_TIMES[index];
-    }
+    internal static float BotFlightTime() => GameSpeed.BotFlightTime();
 
     private void HideBelowVisibleTiles()
     {

@@ -46,6 +46,19 @@ public sealed class OptionsTests
                 new Options { Fullscreen = false }
             },
             {
+                ["--simulate", "500", "--seed", "7", "--data-dir=/tmp/sim"],
+                new Options
+                {
+                    SimulateGames = 500,
+                    Seed = 7,
+                    DataDirectory = "/tmp/sim",
+                }
+            },
+            {
+                ["--simulate=1"],
+                new Options { SimulateGames = 1 }
+            },
+            {
                 ["--assets-dir", "x", "--help"],
                 new Options { AssetsDirectory = "x", ShowHelp = true }
             },
@@ -71,6 +84,18 @@ public sealed class OptionsTests
         "'--frames' needs a whole number of at least 1, not '0'"
     )]
     [InlineData(new[] { "--fullscreen=yes" }, "option '--fullscreen' takes no value")]
+    [InlineData(new[] { "--simulate" }, "option '--simulate' needs a value")]
+    [InlineData(
+        new[] { "--simulate", "0" },
+        "'--simulate' needs a whole number of at least 1, not '0'"
+    )]
+    [InlineData(new[] { "--simulate", "ten" }, "'--simulate' needs a whole number of at least 1")]
+    [InlineData(new[] { "--simulate", "3", "--frames", "5" }, "'--simulate' opens no window")]
+    [InlineData(
+        new[] { "--screenshot", "a.png", "--simulate", "3" },
+        "'--simulate' opens no window"
+    )]
+    [InlineData(new[] { "--simulate", "3", "--fullscreen" }, "'--simulate' opens no window")]
     public void Rejects_bad_command_lines(string[] args, string message)
     {
         var error = Assert.Throws<UsageException>(() => Options.Parse(args));

@@ -62,12 +62,12 @@ public sealed class TurnCycleTests
         }
         else
         {
-            // The starting bot throws its last tile: make that the okey.
-            var hand = run.HandOf(discarder);
-            SwapInto(run, hand, hand.Count - 1, okey);
+            // A bot never throws an okey of its own will: the starting bot's pile gets one in its turn.
+            foreach (var holder in Enumerable.Range(1, 3).Select(s => run.HandOf(s)))
+                holder.Remove(okey);
+            run.World.DrawPile.AllTiles.Remove(okey);
             var pile = run.Main.TablePiles[TableLayout.DiscardPileOf(discarder)];
-            for (var i = 0; i < 120 && pile.GetTileCount == 0; i++)
-                run.Headless.Frames(1);
+            pile.DiscardTile(okey, true);
             Assert.Same(okey, pile.GetLastTile);
         }
 
@@ -118,13 +118,24 @@ public sealed class TurnCycleTests
         while (run.World.DrawPile.GetTileCount > 1)
             run.World.DrawPile.HandleTileDraw();
 
-        // Seat 1 discards, seat 2 takes the last tile and cannot discard.
+        // Seat 1 discards; the bots take discards or the last tile until one holds 15 with nothing left to draw.
+        for (var i = 0; i < 60 && !run.Main.IsGameEnded; i++)
+        {
+            if (run.Main.TurnUser == 0)
+                run.PlayHumanTurn();
+            run.Seconds(0.5f);
+        }
+        var seat = run.Main.TurnUser;
+        var turns = run.Main.TurnCount;
+        var pileCount = run.Main.TablePiles[TableLayout.DiscardPileOf(seat)].GetTileCount;
         run.Seconds(10f);
 
         Assert.Equal([null], ended);
-        Assert.True(run.Main.IsGameEnded);
-        Assert.Equal((2, 1), (run.Main.TurnUser, run.Main.TurnCount));
-        Assert.Empty(run.Main.TablePiles[2].AllTiles);
+        Assert.Empty(run.World.DrawPile.AllTiles);
+        Assert.Equal((seat, turns), (run.Main.TurnUser, run.Main.TurnCount));
+        Assert.Equal(pileCount, run.Main.TablePiles[TableLayout.DiscardPileOf(seat)].GetTileCount);
+        if (seat != 0)
+            Assert.Equal(15, run.HandOf(seat).Count);
     }
 
     [Fact]
@@ -161,27 +172,5 @@ public sealed class TurnCycleTests
             run.Headless.Frames(1);
         }
         Assert.Equal(turns, run.Main.TurnCount);
-    }
-
-    /// <summary>Puts <paramref name="tile"/> at <paramref name="index"/> of the hand, and the tile that was there where it came from.</summary>
-    private static void SwapInto(TableRun run, List<Tiles> hand, int index, Tiles tile)
-    {
-        var displaced = hand[index];
-        if (displaced == tile)
-            return;
-        var lists = Enumerable
-            .Range(1, 3)
-            .Select(s => run.HandOf(s))
-            .Append(run.World.DrawPile.AllTiles);
-        foreach (var list in lists)
-        {
-            var at = list.IndexOf(tile);
-            if (at >= 0)
-            {
-                list[at] = displaced;
-                break;
-            }
-        }
-        hand[index] = tile;
     }
 }

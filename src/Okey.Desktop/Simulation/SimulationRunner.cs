@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Okey.Bots;
+using Okey.Data;
+using Okey.Data.Cloud;
+using Okey.Engine;
+using Okey.Engine.Core;
+using Okey.Engine.Headless;
+using Okey.Engine.Randomness;
+using Okey.Game;
+using Okey.Menus;
+using Okey.Presentation;
+using Okey.Scenes;
+
+namespace Okey.Desktop.Simulation;
+
+/// <summary>
+/// Plays whole games headlessly with no waits: the menu's quick play starts each game (bet paid,
+/// opponents made), the table deals and plays, seat 0 by the bots' rules through the player's
+/// moves, and the game ends through the table's own end. Everything random comes from one seed.
+/// </summary>
+public sealed class SimulationRunner
+{
+    /// <summary>A game still running after this many frames is reported as stuck.</summary>
+    public const int MaxFramesPerGame = 20_000;
+
+    /// <summary>Raised when a game's table has been built, just before the frame that deals it.</summary>
+    public event Action<SimulatedTable>? TableBuilt;
+
+    /// <summary>Raised after every frame of a game, while and after it is played.</summary>
+    public event Action<SimulatedTable>? FrameEnded;
+
+    /// <summary>Raised once per game, after it has ended and been settled.</summary>
+    public event Action<SimulatedTable, GameResult>? GameFinished;
+
+    /// <summary>The player record before the first game (gold, level...).</summary>
+    public Action<PlayerSaveData>? PrepareRecord { get; set; }
+
+    /// <param name="dataDirectory">Folder of the save file; a fresh temporary one when null.</param>
+    public SimulationReport Run(int games, int seed, string? dataDirectory = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(games);
+        var noWaits = GameSpeed.NoWaits;
+        GameSpeed.NoWaits = true;
+        DataConfig.Reset();
+        Rng.ResetShared(seed);
+        using var platform = new TestPlatformServices();
+        if (dataDirectory != null)
+            platform.PersistentDataPath = dataDirectory;
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
+        host.Platform = platform;
+        try
+        {
+            // The cloud copy's file work runs at once, so nothing is still writing when the run ends.
+            DataConfig.SavedGamesFactory = () =>
+                new FolderSavedGames(
+                    Path.Combine(platform.PersistentDataPath, "cloud"),
+                    createFolder: true,
+                    "simulation",
+                    work => work(),
+                    host.MainThread.Post
+                );
+            return Play(headless, games);
+        }
+        finally
+        {
+            GameSpeed.NoWaits = noWaits;
+            DataConfig.Reset();
+        }
+    }
+
+    private SimulationReport Play(HeadlessHost headless, int games)
+    {
+        var host = headless.Host;
+        var persistent = new GameObject("Persistent");
+        var data = persistent.AddComponent<DataManager>();
+        persistent.AddComponent<SessionDataContainer>();
+        persistent.AddComponent<SceneLoader>();
+        PrepareRecord?.Invoke(data.PlayerData);
+
+        MainMenuController? menu = null;
+        GameSceneWorld? world = null;
+        host.Scenes.Register(
+            (int)SceneName.Main_Menu,
+            nameof(SceneName.Main_Menu),
+            _ =>
+            {
+                var menuObject = new GameObject("MainMenu");
+                var generator = menuObject.AddComponent<BotGenerator>();
+                menu = menuObject.AddComponent<MainMenuController>();
+                menu.SetUp(generator);
+            }
+        );
+        host.Scenes.Register(
+            (int)SceneName.Game_Scene,
+            nameof(SceneName.Game_Scene),
+            _ => world = GameSceneWorld.Build()
+        );
+        host.Boot((int)SceneName.Main_Menu);
+
+        var report = new SimulationReport();
+        var clock = Stopwatch.StartNew();
+        for (var game = 0; game < games; game++)
+        {
+            // The menu's first frame tops a broke player up.
+            headless.Frames(1);
+            world = null;
+            menu!.OnPlayPressed();
+            headless.Frames(1);
+            if (world == null)
+                throw new InvalidOperationException("The game scene did not load.");
+            var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
+            driver.SetUp(world, new BotBrain(false));
+            var table = new SimulatedTable(world, driver, game);
+            TableBuilt?.Invoke(table);
+            // The deal happens in the table's first frame, the first turns right after it.
+            report.Add(PlayOut(headless, table));
+            host.Scenes.LoadScene((int)SceneName.Main_Menu);
+        }
+        report.Seconds = clock.Elapsed.TotalSeconds;
+        return report;
+    }
+
+    private GameResult PlayOut(HeadlessHost headless, SimulatedTable table)
+    {
+        var main = table.Main;
+        Tiles? finishing = null;
+        var ended = false;
+        main.GameEnded += tile =>
+        {
+            finishing = tile;
+            ended = true;
+        };
+        for (var frame = 0; !ended; frame++)
+        {
+            if (frame >= MaxFramesPerGame)
+                throw new InvalidOperationException(
+                    $"Game {table.Game} is stuck at turn {main.TurnCount}, seat {main.TurnUser}."
+                );
+            headless.Frames(1);
+            FrameEnded?.Invoke(table);
+        }
+        // Only the seat whose turn it is can finish.
+        int? winner = finishing != null ? main.TurnUser : null;
+        var result = new GameResult(winner, finishing?.IsOkey == true, main.TurnCount + 1);
+        GameFinished?.Invoke(table, result);
+        return result;
+    }
+}

@@ -1,0 +1,160 @@
+using Okey.Desktop.Simulation;
+using Okey.Game;
+
+namespace Okey.Tests.Simulation;
+
+/// <summary>
+/// Hundreds of seeded games played out headlessly through the menu, the table and its end, checked
+/// after every frame: every tile is in one place, the hands match the turn, piles move only in their
+/// seat's turn, and nobody's gold goes below zero.
+/// </summary>
+public sealed class WholeGameTests
+{
+    private const int IdCount = 106;
+
+    [Theory]
+    [InlineData(11, 150)]
+    [InlineData(12, 150)]
+    public void Seeded_games_keep_the_table_whole_after_every_frame(int seed, int games)
+    {
+        var runner = new SimulationRunner();
+        Watch? watch = null;
+        var framesChecked = 0;
+        runner.TableBuilt += table => watch = new Watch(table);
+        runner.FrameEnded += table =>
+        {
+            watch!.Check();
+            framesChecked++;
+        };
+        var results = new List<GameResult>();
+        runner.GameFinished += (table, result) =>
+        {
+            watch!.CheckEnd(result);
+            results.Add(result);
+        };
+
+        var report = runner.Run(games, seed);
+
+        Assert.Equal(games, report.Games);
+        Assert.Equal(games, results.Count);
+        Assert.Equal(games, report.Wins.Sum() + report.DrawOuts);
+        Assert.True(framesChecked > games * 10);
+        // Everybody wins now and then; seat 0 plays by the same rules.
+        Assert.All(report.Wins, wins => Assert.InRange(wins, games / 10, games));
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_games()
+    {
+        var first = Results(21, 25);
+        var second = Results(21, 25);
+        var other = Results(22, 25);
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+    }
+
+    private static List<GameResult> Results(int seed, int games)
+    {
+        var runner = new SimulationRunner();
+        var results = new List<GameResult>();
+        runner.GameFinished += (_, result) => results.Add(result);
+        runner.Run(games, seed);
+        return results;
+    }
+
+    /// <summary>Follows one table: who touches which pile, and the state after each frame.</summary>
+    private sealed class Watch
+    {
+        private readonly SimulatedTable _table;
+        private Tiles? _finishing;
+        private bool _ended;
+
+        public Watch(SimulatedTable table)
+        {
+            _table = table;
+            var main = table.Main;
+            main.GameEnded += tile =>
+            {
+                _finishing = tile;
+                _ended = true;
+            };
+            foreach (var pile in main.TablePiles)
+            {
+                var p = pile.PileId;
+                pile.OnTileAdded += (_, _) =>
+                    Assert.True(
+                        TableLayout.DiscardPileOf(main.TurnUser) == p,
+                        $"Pile {p} got a tile in seat {main.TurnUser}'s turn."
+                    );
+                pile.OnTileDiscarded += (_, _) =>
+                    Assert.True(
+                        TableLayout.DrawPileOf(main.TurnUser) == p,
+                        $"Pile {p} gave up a tile in seat {main.TurnUser}'s turn."
+                    );
+            }
+            var draws = new Dictionary<int, int>();
+            table.World.DrawPile.OnTileDiscarded += (_, _) =>
+            {
+                var turn = main.TurnCount;
+                draws[turn] = draws.GetValueOrDefault(turn) + 1;
+                Assert.True(draws[turn] == 1, $"Two draws from the draw pile in turn {turn}.");
+            };
+            // Hook: once the human seat's turn writes the snapshot, check here that it is healthy and
+            // that resuming it gives back this table (hands, piles, indicator, turn).
+        }
+
+        public void Check()
+        {
+            var main = _table.Main;
+            if (main.GameTiles.Count == 0)
+                return; // not dealt yet
+            var seen = new int[IdCount + 1];
+            void Count(IEnumerable<Tiles> tiles)
+            {
+                foreach (var tile in tiles)
+                    seen[tile.Id]++;
+            }
+            for (var seat = 0; seat < TableLayout.SEAT_COUNT; seat++)
+                Count(_table.HandOf(seat));
+            foreach (var pile in main.TablePiles)
+                Count(pile.AllTiles);
+            Count(_table.World.DrawPile.AllTiles);
+            Count([main.FaceUpTiles[1]]);
+            // A finishing tile the player has lifted out of the rack lies on the end-of-game slot.
+            if (_finishing != null && !_table.HandOf(main.TurnUser).Contains(_finishing))
+                Count([_finishing]);
+            for (var id = 1; id <= IdCount; id++)
+                Assert.True(
+                    seen[id] == 1,
+                    $"Tile {id} is held {seen[id]} times (turn {main.TurnCount})."
+                );
+
+            for (var seat = 0; seat < TableLayout.SEAT_COUNT; seat++)
+            {
+                var state = _table.StateOf(seat);
+                var count = _table.HandOf(seat).Count;
+                if (seat != main.TurnUser)
+                    Assert.Equal((TurnState.Waiting, 14), (state, count));
+                else if (_ended && _finishing != null && seat == TableLayout.HUMAN_SEAT)
+                    Assert.Equal(14, count); // the finishing tile has left the rack
+                else if (_ended)
+                    Assert.Equal(15, count);
+                else
+                    Assert.Equal(state == TurnState.Discard ? 15 : 14, count);
+            }
+
+            Assert.True(_table.Record.CurrentGold >= 0, "The player's gold went below zero.");
+            Assert.All(_table.Record.CurrentBotInfo ?? [], bot => Assert.True(bot.BotGold >= 0));
+        }
+
+        public void CheckEnd(GameResult result)
+        {
+            Assert.True(_ended);
+            Assert.Equal(_finishing == null, result.Winner == null);
+            Assert.Equal(_finishing?.IsOkey == true, result.PotBroken);
+            if (result.Winner == null)
+                Assert.Empty(_table.World.DrawPile.AllTiles);
+        }
+    }
+}
