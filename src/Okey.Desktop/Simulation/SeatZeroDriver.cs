@@ -71,15 +71,19 @@ public sealed class SeatZeroDriver : Behaviour
         // The seat's tile is still flying onto the pile: the turn is over, the next has not begun.
         if (_actedOnTurn == main.TurnCount)
             return;
-        _actedOnTurn = main.TurnCount;
         var hand = Hand;
         State = hand.Count >= 15 ? TurnState.Discard : TurnState.Draw;
+        // A tile still settling into its slot locks the rack, as it does for a player's hand.
+        if (References.Inst?.InputController is { canGetInput: false })
+            return;
         if (State == TurnState.Draw)
         {
+            // The discard comes on a later frame, once the drawn tile has landed.
             Draw(hand);
-            hand = Hand;
             State = TurnState.Discard;
+            return;
         }
+        _actedOnTurn = main.TurnCount;
         Discard(hand);
     }
 
@@ -104,21 +108,32 @@ public sealed class SeatZeroDriver : Behaviour
         var decision = _brain.ChooseDiscard(hand, _lastDrawnTile, world.DrawPile.HasTileLeft);
         if (decision.Action == BotDiscardAction.Finish && decision.FinishingTile is { } finishing)
         {
-            // The rack laid out as sorted groups, as a player would before finishing.
-            world.RackController.AutoSort();
-            var slot = Lift(finishing);
-            if (_actions!.CheckHandForFinish(finishing))
+            // The rack laid out as sorted groups, as a player would before finishing; the player then
+            // throws the one tile the sort left loose.
+            var rack = world.RackController;
+            rack.AutoSort();
+            var thrown = rack.RemaningTiles.Count == 1 ? rack.RemaningTiles[0] : finishing;
+            var slot = Lift(thrown);
+            if (_actions!.CheckHandForFinish(thrown))
                 return;
-            world.RackController.AddTileToRack(finishing, slot, false);
+            rack.AddTileToRack(thrown, slot, false);
         }
         var discard =
             decision.DiscardTile
             ?? throw new InvalidOperationException("The human seat has no tile to throw.");
-        Lift(discard);
+        var from = Lift(discard);
         if (!_actions!.DiscardTile(discard))
+        {
+            // With the draw pile empty the throw ends the game without a winner; the tile goes back.
+            if (world.MainController.IsGameEnded)
+            {
+                world.RackController.AddTileToRack(discard, from, false);
+                return;
+            }
             throw new InvalidOperationException(
                 $"The human seat's discard of {discard.Id} was refused."
             );
+        }
         State = TurnState.Waiting;
     }
 
