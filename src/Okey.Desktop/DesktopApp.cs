@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Okey.Config;
 using Okey.Engine;
 using Okey.Engine.Backend;
 using Okey.Engine.Diagnostics;
@@ -19,7 +20,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
     /// <summary>After a stall (a dragged window, a debugger) the game moves on by at most this much.</summary>
     private const float MaxStep = 0.25f;
 
-    private AssetLoadException? _assetFailure;
+    private Exception? _assetFailure;
 
     /// <summary>The folder the save file goes into (made and checked before the window opens).</summary>
     public string DataDirectory { get; } = dataDirectory;
@@ -42,7 +43,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         using (backend)
         using (var host = new EngineHost(backend, EngineOptionsFor(options)))
         {
-            // A missing asset inside a lifecycle call is only logged by the engine; here it stops the game.
+            // A missing asset or a bad config file inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
             host.Platform = new Okey.Engine.Platform.DesktopPlatformServices(
                 new Okey.Engine.Platform.PlatformOptions(
@@ -58,7 +59,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 host.Boot((int)SceneName.Splash);
                 ThrowIfAssetFailed();
             }
-            catch (AssetLoadException exception)
+            catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
                 Console.Error.WriteLine($"Cannot start: {exception.Message}");
                 return 1;
@@ -90,7 +91,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 host.RunFrame(step);
                 ThrowIfAssetFailed();
             }
-            catch (AssetLoadException exception)
+            catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
                 Console.Error.WriteLine(
                     (firstFrameLogged ? "Cannot go on: " : "Cannot start: ") + exception.Message
@@ -139,11 +140,12 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             throw failure;
     }
 
-    private static AssetLoadException? AssetFailureIn(Exception? exception)
+    /// <summary>A missing asset or a malformed config file, however deep it was wrapped.</summary>
+    private static Exception? AssetFailureIn(Exception? exception)
     {
         for (; exception != null; exception = exception.InnerException)
-            if (exception is AssetLoadException asset)
-                return asset;
+            if (exception is AssetLoadException or ConfigException)
+                return exception;
         return null;
     }
 

@@ -11,9 +11,8 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// InfoPopUp, ThemeController, InputController, CameraController, DoubleModeController,
-/// GameEndController, CanvasCont, RateCont, FoodMenuCont, FoodDisplayer, LuckyTileCont,
-/// ChangeOkeyCont, ChatController, WarningMessageCont, RoomCont, MenuCont, BetCont, AvatarPanel,
+/// InfoPopUp, DoubleModeController, GameEndController, RateCont, FoodMenuCont, FoodDisplayer,
+/// LuckyTileCont, ChangeOkeyCont, ChatController, RoomCont, MenuCont, BetCont, AvatarPanel,
 /// AvatarHandler, SavedGamePreviewer.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
@@ -28,4 +27,8 @@ public sealed class References : SingletonInScene<References>
     public FaceUpTileSlot? FaceUpTileSlot;
     public TestController? TestController;
     public InputController? InputController;
+    public ThemeController? ThemeController;
+    public CameraController? CameraController;
+    public CanvasController? CanvasCont;
+    public GameMessageController? WarningMessageCont;
 }
