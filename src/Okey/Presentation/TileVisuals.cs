@@ -97,6 +97,9 @@ public sealed class TileVisuals : Behaviour
     /// <summary>The picture drawn now: one atlas cell, or none on a tile not yet dressed.</summary>
     public Sprite? ShownSprite => _bgRenderer?.Sprite;
 
+    /// <summary>The sheet the faces are drawn from, once dressed.</summary>
+    public TileAtlas? FaceAtlas => _atlas;
+
     /// <summary>The renderer of the tile's picture.</summary>
     public SpriteRenderer? Renderer => _bgRenderer;
 
