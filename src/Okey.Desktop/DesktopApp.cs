@@ -103,7 +103,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             if (!firstFrameLogged && backend.PresentedFrames > 0)
             {
                 firstFrameLogged = true;
-                Log.Info($"first frame after {startup.SinceProcessStart} ms");
+                Report($"first frame after {startup.SinceProcessStart} ms");
             }
             if (frame == options.Frames)
                 return FinishCountedRun(backend);
@@ -127,12 +127,18 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             return 0;
         if (backend.LastScreenshot == Path.GetFullPath(options.ScreenshotPath))
         {
-            Log.Info($"screenshot written to {backend.LastScreenshot}");
+            Report($"screenshot written to {backend.LastScreenshot}");
             return 0;
         }
         Console.Error.WriteLine($"The screenshot '{options.ScreenshotPath}' was not written.");
         return 1;
     }
+
+    /// <summary>
+    /// The executable's own status lines, written whatever the game's log level (the data manager
+    /// quietens the log to errors once it runs).
+    /// </summary>
+    private static void Report(string line) => Console.Error.WriteLine($"[info] {line}");
 
     private void ThrowIfAssetFailed()
     {

@@ -15,7 +15,8 @@ public static class GameScenes
     /// The splash screen, the main menu and the table. Until the menus exist the main menu is the quick
     /// play straight to the table. The gold icon of rich text, the sound settings of the player record
     /// and the table's tile scales are hooked up here, once at start; the theme catalogue is read here
-    /// too, so a malformed one stops the start before any window content.
+    /// too, and the texts' font loaded, so a malformed catalogue or a missing font stops the start
+    /// before any frame.
     /// </summary>
     public static void Register(EngineHost host)
     {
@@ -24,6 +25,7 @@ public static class GameScenes
         PlayerSoundSettings.UseDataManager();
         GameScene.UseTableTileScales();
         ThemeCatalog.For(host.Assets);
+        host.Assets.Font(DefaultFont);
         SplashScene.Register(host.Scenes);
         host.Scenes.Register(
             (int)SceneName.Main_Menu,
