@@ -32,6 +32,11 @@ public sealed class GameFlowTests
         Assert.Equal(280, record.CurrentGame.GameBet);
         Assert.Equal("<sprite=0> 120", references.CanvasCont!.PotText!.Text);
         Assert.Equal("<sprite=0> 280", references.CanvasCont.GameBetText!.Text);
+        // The tag is drawn as the gold coin.
+        Assert.Contains(
+            references.CanvasCont.PotText.Layout().Lines.SelectMany(line => line.Runs),
+            run => run.IsSprite
+        );
         Assert.Equal(
             "48",
             GameObject.Find("DrawPileCount")!.GetComponentInChildren<TextLabel>()!.Text
