@@ -20,6 +20,9 @@ public sealed class GameScene
     /// <summary>Above the pile's middle, in world units at the table's scale, where the count sits.</summary>
     public const float DrawPileCountOffset = 0.95f;
 
+    public const string PileSlotPath = "sprites/table/pile_slot.png";
+    public const string FinishSlotPath = "sprites/table/finish_slot.png";
+
     private GameScene() { }
 
     public GameSceneWorld World { get; private set; } = null!;
@@ -75,6 +78,7 @@ public sealed class GameScene
         scene.LayOut();
         scene.Hud = TableHud.Build();
         scene.HudViewport = CanvasViewport.Wrap(scene.Hud.Canvas, world.Camera);
+        scene.KeepBottomElementsClearOfRack();
         scene.SoundController = new GameObject("SoundController").AddComponent<SoundController>();
         scene.Wire();
         return scene;
@@ -112,9 +116,6 @@ public sealed class GameScene
             frame.Size = TileFrameSize(Constants.TableTileScale * 1.1f);
         }
     }
-
-    public const string PileSlotPath = "sprites/table/pile_slot.png";
-    public const string FinishSlotPath = "sprites/table/finish_slot.png";
 
     /// <summary>A tile's picture at a scale, a little larger, as the slot pictures are drawn.</summary>
     private static Vector2 TileFrameSize(float scale) =>
@@ -165,6 +166,52 @@ public sealed class GameScene
         // The seat panels are interface elements pinned to the screen's edges by the table's canvas,
         // which follows the camera's view, so the layout does not move them.
         holder.SetActive(true);
+    }
+
+    /// <summary>
+    /// On a screen narrower than 16:9 the rack reaches under the player's panel and the sorting
+    /// buttons; those then stand on the rack's top edge instead of the screen's bottom edge. The
+    /// interface follows the camera's view, so this holds after a resize too.
+    /// </summary>
+    private void KeepBottomElementsClearOfRack()
+    {
+        var camera = World.Camera;
+        var view = camera.ViewSize;
+        var units = TableHud.ReferenceResolution.Y / view.Y;
+        var contentWidth = view.X * units;
+        var rackSize = World.Rack.GetComponent<SpriteRenderer>()!.WorldSize;
+        var rackCentre = World.Rack.Transform.Position2D - camera.ViewCenter + view / 2f;
+        var rackLeft = (rackCentre.X - rackSize.X / 2f) * units;
+        var rackRight = (rackCentre.X + rackSize.X / 2f) * units;
+        var rackTop = (rackCentre.Y + rackSize.Y / 2f) * units;
+        // The sorting buttons move together, as one row.
+        RectTransform[][] groups =
+        [
+            [Hud.PlayerSeat.RectTransform],
+            [
+                Hud.SortRunsButton.RectTransform,
+                Hud.SortPairsButton.RectTransform,
+                Hud.PairsModeButton.RectTransform,
+            ],
+        ];
+        foreach (var group in groups)
+        {
+            var overlaps = group.Any(rect =>
+            {
+                var left =
+                    rect.AnchorMin.X * contentWidth
+                    + rect.AnchoredPosition.X
+                    - rect.Pivot.X * rect.SizeDelta.X;
+                return left + rect.SizeDelta.X > rackLeft && left < rackRight;
+            });
+            if (!overlaps)
+                continue;
+            foreach (var rect in group)
+                rect.AnchoredPosition = rect.AnchoredPosition with
+                {
+                    Y = rackTop + TableHud.EdgeMargin / 2f,
+                };
+        }
     }
 
     private void Wire()

@@ -80,5 +80,15 @@ public sealed class GameFlowTests
         // The rack shrinks onto the bottom edge; the view of 14.4 units holds it.
         var rack = references.RackController.Transform;
         Assert.True(rack.LossyScale.X < 0.76f);
+        // The narrower rack still reaches under the player's panel, which stands on its top edge.
+        var panel = (PlayerProfile)references.PlayerCont!.ProfilePanel!;
+        var canvas = Canvas.RootOf(panel.Transform)!;
+        var panelBottom = canvas.CanvasToScreen(panel.RectTransform.WorldRect.Min).Y;
+        var rackTop = Engine
+            .Rendering.Camera.Main!.WorldToScreen(
+                rack.Position + new System.Numerics.Vector3(0, 2.5693f * 0.75f / 2f, 0)
+            )
+            .Y;
+        Assert.True(panelBottom <= rackTop, $"panel bottom {panelBottom}, rack top {rackTop}");
     }
 }
