@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Okey.Config;
 using Okey.Engine;
 using Okey.Engine.Backend;
 using Okey.Engine.Diagnostics;
@@ -19,7 +20,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
     /// <summary>After a stall (a dragged window, a debugger) the game moves on by at most this much.</summary>
     private const float MaxStep = 0.25f;
 
-    private AssetLoadException? _assetFailure;
+    private Exception? _assetFailure;
 
     /// <summary>The folder the save file goes into (made and checked before the window opens).</summary>
     public string DataDirectory { get; } = dataDirectory;
@@ -42,7 +43,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         using (backend)
         using (var host = new EngineHost(backend, EngineOptionsFor(options)))
         {
-            // A missing asset inside a lifecycle call is only logged by the engine; here it stops the game.
+            // A missing asset or a bad config file inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
             host.Platform = new Okey.Engine.Platform.DesktopPlatformServices(
                 new Okey.Engine.Platform.PlatformOptions(
@@ -58,7 +59,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 host.Boot((int)SceneName.Splash);
                 ThrowIfAssetFailed();
             }
-            catch (AssetLoadException exception)
+            catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
                 Console.Error.WriteLine($"Cannot start: {exception.Message}");
                 return 1;
@@ -90,7 +91,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 host.RunFrame(step);
                 ThrowIfAssetFailed();
             }
-            catch (AssetLoadException exception)
+            catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
                 Console.Error.WriteLine(
                     (firstFrameLogged ? "Cannot go on: " : "Cannot start: ") + exception.Message
@@ -102,7 +103,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             if (!firstFrameLogged && backend.PresentedFrames > 0)
             {
                 firstFrameLogged = true;
-                Log.Info($"first frame after {startup.SinceProcessStart} ms");
+                Report($"first frame after {startup.SinceProcessStart} ms");
             }
             if (frame == options.Frames)
                 return FinishCountedRun(backend);
@@ -126,12 +127,18 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             return 0;
         if (backend.LastScreenshot == Path.GetFullPath(options.ScreenshotPath))
         {
-            Log.Info($"screenshot written to {backend.LastScreenshot}");
+            Report($"screenshot written to {backend.LastScreenshot}");
             return 0;
         }
         Console.Error.WriteLine($"The screenshot '{options.ScreenshotPath}' was not written.");
         return 1;
     }
+
+    /// <summary>
+    /// The executable's own status lines, written whatever the game's log level (the data manager
+    /// quietens the log to errors once it runs).
+    /// </summary>
+    private static void Report(string line) => Console.Error.WriteLine($"[info] {line}");
 
     private void ThrowIfAssetFailed()
     {
@@ -139,11 +146,12 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             throw failure;
     }
 
-    private static AssetLoadException? AssetFailureIn(Exception? exception)
+    /// <summary>A missing asset or a malformed config file, however deep it was wrapped.</summary>
+    private static Exception? AssetFailureIn(Exception? exception)
     {
         for (; exception != null; exception = exception.InnerException)
-            if (exception is AssetLoadException asset)
-                return asset;
+            if (exception is AssetLoadException or ConfigException)
+                return exception;
         return null;
     }
 

@@ -72,6 +72,8 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>Font atlases in memory (one per font and size in use).</summary>
     public int LoadedFontAtlases => _fonts.LoadedAtlases;
 
+    public bool HasFocus => Rl.IsWindowFocused();
+
     public void PollInput(InputSnapshot into)
     {
         // A resized or restored window shows stale or scaled pixels until the game draws again.

@@ -60,6 +60,15 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Runs when the game is closing (window closed, SIGTERM, or a requested quit).</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Raised when the window gains (true) or loses (false) the focus, read once a frame after the
+    /// input; the game treats losing it as a pause.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The focus as last seen by <see cref="RunFrame"/>.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the run loop to stop after this frame.</summary>
@@ -95,6 +104,11 @@ public sealed partial class EngineHost : IDisposable
         Time.Advance(deltaSeconds);
         RawInput.ClearFrameEvents();
         Backend.PollInput(RawInput);
+        if (Backend.HasFocus != HasFocus)
+        {
+            HasFocus = Backend.HasFocus;
+            FocusChanged?.Invoke(HasFocus);
+        }
         foreach (var system in _systems)
             system.EarlyUpdate();
         Objects.RunUpdate();

@@ -15,6 +15,9 @@ public interface IBackend : IDisposable
     /// <summary>The user asked to close the window (or the process was asked to stop).</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window has the keyboard focus (a backend without the notion always has it).</summary>
+    bool HasFocus => true;
+
     /// <summary>Reads the input that arrived since the last call into <paramref name="into"/>.</summary>
     void PollInput(InputSnapshot into);
 

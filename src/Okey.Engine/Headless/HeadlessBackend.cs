@@ -55,6 +55,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void Scroll(float wheel) => _pending.Wheel += wheel;
 
+    /// <summary>The window's focus as a test sets it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void PollInput(InputSnapshot into)
     {
         into.PointerPosition = _pending.PointerPosition;

@@ -55,6 +55,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         USER_KEY = DataConfig.ReadUserKey();
         Load();
         Host.Quitting += OnApplicationQuit;
+        Host.FocusChanged += OnFocusChanged;
         try
         {
             _cloudSave = new AndroidCloudSave(
@@ -71,7 +72,10 @@ public sealed partial class DataManager : SingletonMono<DataManager>
     protected override void OnDestroy()
     {
         if (Inst == this)
+        {
             Host.Quitting -= OnApplicationQuit;
+            Host.FocusChanged -= OnFocusChanged;
+        }
     }
 
     protected override void Start()
@@ -244,6 +248,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         else
             SessionStartTime = Host.Clock.Now;
     }
+
+    /// <summary>On a desktop the window losing the focus is the pause.</summary>
+    private void OnFocusChanged(bool hasFocus) => OnApplicationPause(!hasFocus);
 
     /// <summary>The window is closing or the process was asked to stop.</summary>
     public void OnApplicationQuit() => Save();

@@ -85,9 +85,7 @@ public sealed partial class MainController
             GameTiles.Add(FaceUpTiles[1]);
         }
 
-        // The theme controller dresses the tiles here once it exists; until then the template's own face.
-        foreach (var tile in GameTiles)
-            _tileTemplate!.Dress(tile);
+        DressTiles();
     }
 
     private Tiles CreateTile(string name)

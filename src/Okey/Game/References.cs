@@ -11,10 +11,9 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// InfoPopUp, ThemeController, CameraController, GameEndController, CanvasCont, RateCont,
-/// FoodMenuCont, FoodDisplayer, ChatController, RoomCont, MenuCont, BetCont, AvatarPanel,
-/// AvatarHandler, SavedGamePreviewer. The boosts and the warning banner are reached through what
-/// the player's turn asks of them.
+/// InfoPopUp, GameEndController, RateCont, FoodMenuCont, FoodDisplayer, ChatController, RoomCont,
+/// MenuCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
+/// banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
@@ -32,4 +31,7 @@ public sealed class References : SingletonInScene<References>
     public ILuckyTileOffer? LuckyTileCont;
     public IChangeOkeyOffer? ChangeOkeyCont;
     public IWarningBanner? WarningMessageCont;
+    public ThemeController? ThemeController;
+    public CameraController? CameraController;
+    public CanvasController? CanvasCont;
 }

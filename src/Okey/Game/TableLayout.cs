@@ -46,12 +46,22 @@ public static class TableLayout
     public static readonly Vector3 TablePosition = new(0f, 0.9f, 10f);
     public static readonly Vector2 TableSize = new(17.6f, 7.6f);
 
-    /// <summary>The rack stands on the bottom edge of the view.</summary>
-    public static readonly Vector3 RackPosition = new(0f, -4.2f, 5f);
-    public static readonly Vector2 RackSize = new(9.8f, 2.4f);
+    /// <summary>
+    /// The rack stands on the bottom edge of the view. Its picture (1800×470 pixels) is drawn twelve
+    /// slot pitches wide, so its slot grooves (150 pixels apart) fall under the slots.
+    /// </summary>
+    public static readonly Vector3 RackPosition = new(0f, -4.115f, 5f);
+    public static readonly Vector2 RackSize = new(9.84f, 2.5693f);
 
     /// <summary>Distance between neighbouring slot centres, and the slots' touch size.</summary>
-    public static readonly Vector2 SlotPitch = new(0.84f, 1.1f);
+    public static readonly Vector2 SlotPitch = new(0.82f, 1.1f);
+
+    /// <summary>
+    /// Heights of the two rows of slot centres above the rack's centre: a tile stands with the lower
+    /// edge of its body on the ledge of its row (ledge tops 212 and 436 pixels from the picture's top).
+    /// </summary>
+    public const float TOP_ROW_Y = 0.587f;
+    public const float BOTTOM_ROW_Y = -0.638f;
 
     /// <summary>Slot centres relative to the rack: the top row 0 to 10, the bottom row 11 to 21, left to right.</summary>
     public static Vector3 SlotLocalPosition(int slotId)
@@ -59,7 +69,7 @@ public static class TableLayout
         var row = slotId / RACK_ROW_LENGTH;
         var column = slotId % RACK_ROW_LENGTH;
         var x = (column - (RACK_ROW_LENGTH - 1) / 2f) * SlotPitch.X;
-        var y = row == 0 ? SlotPitch.Y / 2f : -SlotPitch.Y / 2f;
+        var y = row == 0 ? TOP_ROW_Y : BOTTOM_ROW_Y;
         return new Vector3(x, y, 0f);
     }
 

@@ -1,3 +1,4 @@
+using Okey.Economy;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
 
@@ -17,8 +18,9 @@ public sealed class CanvasController : Behaviour
     /// <summary>The current game's pot and winner's share; null leaves the labels as they are.</summary>
     public Func<(long Pot, long Bet)>? PotAndBet { get; set; }
 
-    /// <summary>How an amount is written; the long form behind the gold icon unless replaced.</summary>
-    public static Func<long, string> FormatGold { get; set; } = GoldText.LongWithIcon;
+    /// <summary>How an amount is written: the gold icon, then full stops between thousands.</summary>
+    public static Func<long, string> FormatGold { get; set; } =
+        amount => GameTextSprites.GoldTag + StringHelper.FormatGold(amount);
 
     public GameObject? MainSceneElements => _mainSceneElements;
     public TextLabel? PotText => _potText;

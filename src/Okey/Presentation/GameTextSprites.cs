@@ -9,6 +9,9 @@ public static class GameTextSprites
     public const int GoldIndex = 0;
     public const string GoldCoinPath = "sprites/ui/gold_coin.png";
 
+    /// <summary>The rich-text tag of the gold coin, with the space that follows it before an amount.</summary>
+    public const string GoldTag = "<sprite=0> ";
+
     /// <summary>
     /// Puts the gold coin at index 0 of the shared icon table, once per engine run: a table already
     /// holding this run's coin is left alone, one left over from another run is replaced.

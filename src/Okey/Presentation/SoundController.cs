@@ -15,7 +15,7 @@ namespace Okey.Presentation;
 /// with the music of the active scene.
 /// </para>
 /// </summary>
-public sealed class SoundController : Behaviour
+public sealed class SoundController : Behaviour, ITableSounds
 {
     public enum SoundClip
     {
@@ -110,6 +110,9 @@ public sealed class SoundController : Behaviour
             return;
         PlayGameSound(list[Rng.Shared.Range(0, list.Count)]);
     }
+
+    /// <summary>A discard's landing: one of the three drop sounds.</summary>
+    public void PlayDropSound() => PlayRandomSound(DropSounds);
 
     public void SetSoundEnabled(bool isEnabled)
     {

@@ -7,15 +7,15 @@ namespace Okey.Presentation;
 
 /// <summary>
 /// The tile template the deal clones 106 times: a sorting group, a touch area, a face and the tile
-/// component, created hidden. <see cref="Dress"/> gives a tile the face of its value and colour.
+/// component, created hidden. <see cref="Dress"/> gives a tile the face of the design in use, for a
+/// table without a theme controller.
 /// </summary>
 public sealed class TileTemplate(TableSprites sprites)
 {
+    /// <summary>The tile's colour before it is dressed.</summary>
     public static readonly Color BackgroundColor = new(0.97f, 0.95f, 0.88f);
-    public static readonly Color FakeOkeyColor = new(0.2f, 0.55f, 0.3f);
 
-    private Sprite? _background;
-    private bool _backgroundLoaded;
+    private TileLook? _look;
 
     /// <summary>A new hidden tile under <paramref name="parent"/>, not yet initialised.</summary>
     public Tiles Instantiate(Transform parent)
@@ -32,38 +32,17 @@ public sealed class TileTemplate(TableSprites sprites)
         collider.Size = TableLayout.TileSize;
         collider.IsTrigger = true;
         var visuals = gameObject.AddComponent<TileVisuals>();
-        visuals.Build(Background(), BackgroundColor, TableLayout.TileSize);
+        visuals.Build(TableLayout.TileSize, BackgroundColor);
         var tile = gameObject.AddComponent<Tiles>();
         gameObject.SetActive(false);
         return tile;
     }
 
-    /// <summary>Gives an initialised tile the face of its value and colour (or the fake-okey face).</summary>
+    /// <summary>Gives an initialised tile the face of the design in use.</summary>
     public void Dress(Tiles tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        var face = sprites.TileFace(tile.Color, tile.Value, tile.IsFakeOkey);
-        var color = tile.IsFakeOkey ? FakeOkeyColor : ColorOf(tile.Color);
-        tile.Visuals?.SetFace(face, color, TableLayout.TileSize);
-    }
-
-    /// <summary>The number colour of each tile colour.</summary>
-    public static Color ColorOf(TileColor color) =>
-        color switch
-        {
-            TileColor.Red => new Color(0.85f, 0.15f, 0.15f),
-            TileColor.Yellow => new Color(0.93f, 0.68f, 0.08f),
-            TileColor.Blue => new Color(0.15f, 0.35f, 0.85f),
-            _ => new Color(0.1f, 0.1f, 0.1f),
-        };
-
-    private Sprite? Background()
-    {
-        if (!_backgroundLoaded)
-        {
-            _background = sprites.TileBackground();
-            _backgroundLoaded = true;
-        }
-        return _background;
+        _look ??= sprites.TileDesign();
+        tile.SetTileTheme(_look);
     }
 }

@@ -1,77 +1,63 @@
-using System.Globalization;
 using System.Numerics;
 using Okey.Engine.Core;
-using Okey.Engine.UI;
 using Okey.Game;
 
 namespace Okey.Presentation;
 
-/// <summary>
-/// A tile drawn in the user interface (the table-tile-piles panel, the end of a game): the tile's
-/// face from the design's atlas, or a plain face with the number in the tile's colour.
-/// </summary>
+/// <summary>A tile shown in a panel: a copy of a table tile's look, or a look built from an identifier.</summary>
 public sealed class TileUI : Behaviour
 {
-    /// <summary>The size of a panel tile in canvas units, the rack tile's proportions.</summary>
-    public static readonly Vector2 DefaultSize = new(54f, 72f);
+    private TileUIVisuals? _tileVisuals;
 
-    private TileUIAtlas? _atlas;
-    private Image? _face;
-    private TextLabel? _number;
+    public TileUIVisuals GetVisuals() =>
+        _tileVisuals ??=
+            GetComponent<TileUIVisuals>()
+            ?? throw new InvalidOperationException("The interface tile has no face.");
 
-    /// <summary>The identifier of the tile shown, 0 before any.</summary>
-    public int TileId { get; private set; }
-
-    public Image? Face => _face;
-
-    /// <summary>The number written on a plain face (empty when the atlas draws the face).</summary>
-    public string NumberText => _number?.Text ?? "";
-
-    /// <summary>A new, hidden panel tile under <paramref name="parent"/>.</summary>
-    public static TileUI Create(Transform parent, TileUIAtlas? atlas, Vector2? size = null)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var gameObject = new GameObject("TileUI", parent, isUi: true);
-        var rect = gameObject.RectTransform;
-        rect.SizeDelta = size ?? DefaultSize;
-        var element = gameObject.AddComponent<Engine.UI.Layout.LayoutElement>();
-        element.PreferredWidth = rect.SizeDelta.X;
-        element.PreferredHeight = rect.SizeDelta.Y;
-        var face = gameObject.AddComponent<Image>();
-        face.RaycastTarget = false;
-        var numberObject = new GameObject("Number", rect, isUi: true);
-        numberObject.RectTransform.Stretch();
-        var number = numberObject.AddComponent<TextLabel>();
-        number.FontSize = rect.SizeDelta.Y * 0.5f;
-        number.Alignment = TextAnchor.MiddleCenter;
-        var tileUi = gameObject.AddComponent<TileUI>();
-        tileUi._atlas = atlas;
-        tileUi._face = face;
-        tileUi._number = number;
-        gameObject.SetActive(false);
-        return tileUi;
-    }
-
-    /// <summary>Shows the look of a table tile.</summary>
+    /// <summary>Copies the look of a table tile (its face-details state is not copied).</summary>
     public void CloneTile(Tiles clone)
     {
         ArgumentNullException.ThrowIfNull(clone);
-        TileId = clone.Id;
-        var sprite = _atlas?.Face(clone.Color, clone.Value, clone.IsFakeOkey);
-        if (_face != null)
-        {
-            _face.Sprite = sprite;
-            _face.Color =
-                sprite == null ? TileTemplate.BackgroundColor : Engine.Rendering.Color.White;
-        }
-        if (_number != null)
-        {
-            _number.Text =
-                sprite != null ? ""
-                : clone.IsFakeOkey ? "*"
-                : clone.Value.ToString(CultureInfo.InvariantCulture);
-            _number.Color = TileTemplate.ColorOf(clone.Color);
-        }
+        var source =
+            clone.Visuals ?? throw new ArgumentException("The tile has no face.", nameof(clone));
+        var visuals = GetVisuals();
+        if (source.FaceAtlas is { } atlas)
+            visuals.SetFaceAtlas(atlas);
+        visuals.SetText(
+            clone.Value,
+            clone.IsFakeOkey,
+            source.TileColor,
+            source.TileFont,
+            source.TileFontStyle == TileFontStyle.Bold
+        );
+        visuals.SetCardVisuals(
+            source.BackgroundSprite,
+            source.FakeOkeyIcon,
+            source.BottomDotIcon,
+            source.BottomDotBgIcon
+        );
+    }
+
+    /// <summary>
+    /// The look of tile <paramref name="id"/> in a design (a fake okey above 104); an okey shows its
+    /// background only. The design's bold state and placements are not used here.
+    /// </summary>
+    public void CloneTileFromId(int id, TileLook tileDesign, bool isOkey)
+    {
+        ArgumentNullException.ThrowIfNull(tileDesign);
+        var value = GameDynamics.GetTileValueFromUniqueId(id);
+        var color = GameDynamics.GetColorFromUniqueId(id);
+        var visuals = GetVisuals();
+        visuals.SetFaceAtlas(tileDesign.Atlas);
+        visuals.SetText(value, id > 104, tileDesign.TileColors[color], tileDesign.TileFont, false);
+        visuals.SetCardVisuals(
+            tileDesign.TileBackground,
+            tileDesign.FakeOkeyIcon,
+            tileDesign.DotIcon,
+            tileDesign.DotBackgroundIcon
+        );
+        if (isOkey)
+            visuals.SetCardFrontVisibility(false);
     }
 
     public void SetScale(float scale) => Transform.LocalScale = new Vector2(scale, scale);

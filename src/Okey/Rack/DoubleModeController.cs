@@ -20,7 +20,7 @@ public sealed class DoubleModeController : Behaviour
         TableLayout.PILE_COUNT
     ];
     private readonly TableTilePile?[] _tilePiles = new TableTilePile?[TableLayout.PILE_COUNT];
-    private Func<Transform, TileUI>? _tileUITemplate;
+    private Func<Transform, PanelTileUI>? _tileUITemplate;
     private Transform? _junkParent;
     private GameObject? _doubleModPanel;
     private PairsModePopup? _doubleModePopUp;
@@ -28,7 +28,7 @@ public sealed class DoubleModeController : Behaviour
     private GameObject? _doubleModeActivatedButton;
     private GameObject? _doubleSortButton;
     private GameObject? _normalSortButton;
-    private TileUI? _idleTileUI;
+    private PanelTileUI? _idleTileUI;
     private bool _followingPiles;
 
     /// <summary>The running game's record, which holds the mode.</summary>
@@ -47,7 +47,7 @@ public sealed class DoubleModeController : Behaviour
     public PairsModePopup? Popup => _doubleModePopUp;
 
     /// <summary>The panel tile parked for reuse, if any.</summary>
-    public TileUI? IdleTileUI => _idleTileUI;
+    public PanelTileUI? IdleTileUI => _idleTileUI;
 
     public Transform? JunkParent => _junkParent;
 
@@ -59,7 +59,7 @@ public sealed class DoubleModeController : Behaviour
         IReadOnlyList<TableTilePile> tilePiles,
         GameObject panel,
         IReadOnlyList<RectTransform> columns,
-        Func<Transform, TileUI> tileUITemplate,
+        Func<Transform, PanelTileUI> tileUITemplate,
         Transform junkParent,
         PairsModePopup popup
     )
@@ -243,7 +243,7 @@ public sealed class DoubleModeController : Behaviour
         newest.GameObject.SetActive(false);
         if (_junkParent != null)
             newest.SetParent(_junkParent, false);
-        _idleTileUI = newest.GameObject.GetComponent<TileUI>();
+        _idleTileUI = newest.GameObject.GetComponent<PanelTileUI>();
     }
 
     private void Register()

@@ -81,7 +81,7 @@ public static class PairsModeUi
             piles,
             panel,
             columns,
-            parent => TileUI.Create(parent, atlas, CellSize),
+            parent => PanelTileUI.Create(parent, atlas, CellSize),
             junk.Transform,
             popup
         );

@@ -1,4 +1,6 @@
 using Okey.Engine;
+using Okey.Engine.Core;
+using Okey.Engine.Rendering;
 using Okey.Presentation;
 
 namespace Okey.Scenes;
@@ -10,13 +12,33 @@ public static class GameScenes
     public const string DefaultFont = "fonts/DejaVuSans.ttf";
 
     /// <summary>
-    /// Until the splash, menu and table scenes are wired, the first scene is the demo of the table's
-    /// pieces. The gold icon of rich text is registered here, once at start.
+    /// The splash screen, the main menu and the table. Until the menus exist the main menu is the quick
+    /// play straight to the table. The gold icon of rich text, the sound settings of the player record
+    /// and the table's tile scales are hooked up here, once at start; the theme catalogue is read here
+    /// too, and the texts' font loaded, so a malformed catalogue or a missing font stops the start
+    /// before any frame.
     /// </summary>
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         GameTextSprites.Register(host);
-        DemoScene.Register(host, (int)SceneName.Splash);
+        PlayerSoundSettings.UseDataManager();
+        GameScene.UseTableTileScales();
+        ThemeCatalog.For(host.Assets);
+        host.Assets.Font(DefaultFont);
+        SplashScene.Register(host.Scenes);
+        host.Scenes.Register(
+            (int)SceneName.Main_Menu,
+            nameof(SceneName.Main_Menu),
+            _ => BuildMainMenu()
+        );
+        GameScene.Register(host.Scenes);
+    }
+
+    private static void BuildMainMenu()
+    {
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        // The quick play runs as soon as the player data is ready, which it is after the splash.
+        new GameObject("QuickPlay").AddComponent<SplashScreen>();
     }
 }

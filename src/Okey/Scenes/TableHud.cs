@@ -200,7 +200,7 @@ public sealed class TableHud
         );
         return UiFactory.Label(
             amountRect,
-            GoldText.LongWithIcon(0),
+            CanvasController.FormatGold(0),
             fontSize,
             TextAnchor.MiddleRight,
             Color.FromBytes(0xFF, 0xD5, 0x4F),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Okey.Economy;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Tweening;
@@ -13,7 +14,7 @@ namespace Okey.Social;
 /// avatar that empties over ten seconds while a bot thinks. The timer only shows time passing;
 /// nothing happens when it runs out. <see cref="Create"/> builds the panel on a canvas.
 /// </summary>
-public sealed class PlayerProfile : Behaviour
+public sealed class PlayerProfile : Behaviour, ISeatPanel
 {
     /// <summary>Seconds the turn ring takes to empty.</summary>
     public const float TimerDuration = 10f;
@@ -40,7 +41,8 @@ public sealed class PlayerProfile : Behaviour
     public static Func<int, string> LevelText { get; set; } = DefaultLevelText;
 
     /// <summary>The gold line: the coin icon and the short form of the amount.</summary>
-    public static Func<long, string> GoldLabel { get; set; } = GoldText.ShortWithIcon;
+    public static Func<long, string> GoldLabel { get; set; } =
+        amount => GameTextSprites.GoldTag + StringHelper.OptimizedDecimal(amount);
 
     /// <summary>The picture currently shown as the avatar.</summary>
     public Sprite? PlayerAvatar => _playerAvatar?.Sprite;
@@ -90,6 +92,11 @@ public sealed class PlayerProfile : Behaviour
     }
 
     /// <summary>Shows or hides the turn ring without touching its countdown.</summary>
+    // The chat bubbles come with the table chat; until then a seat says nothing.
+    public void ShowChatMessage(ChatMessageType messageType) { }
+
+    public void StartChatReaction(int id, bool isEmoji) { }
+
     public void SetTimer(bool isVisible) => _timer?.GameObject.SetActive(isVisible);
 
     /// <summary>Fills the ring, shows it and empties it over <see cref="TimerDuration"/> seconds.</summary>

@@ -133,24 +133,24 @@ public sealed class GameSceneWorldTests
     }
 
     [Fact]
-    public void Without_picture_files_the_table_draws_plain_rectangles()
+    public void The_table_is_built_with_the_rooms_felt_the_rack_and_dressed_tiles()
     {
         using var run = new TableRun();
         var felt = run.World.Table.GetComponent<SpriteRenderer>()!;
         var rack = run.World.Rack.GetComponent<SpriteRenderer>()!;
         var tile = run.World.FaceUpTileSlot.GetFaceUpTile!;
 
-        Assert.Null(felt.Sprite);
-        Assert.Equal(GameSceneWorld.FeltColor, felt.Color);
-        Assert.Equal(TableLayout.TableSize, felt.Size);
-        Assert.Null(rack.Sprite);
+        Assert.Equal("table_room_0", felt.Sprite!.Name);
+        Assert.Equal("rack_0", rack.Sprite!.Name);
         Assert.Equal(TableLayout.RackSize, rack.Size);
-        Assert.Null(tile.Visuals!.BackgroundSprite);
-        Assert.Null(tile.Visuals.FaceSprite);
-        Assert.Equal(Okey.Presentation.TileTemplate.ColorOf(tile.Color), tile.Visuals.FaceColor);
+        Assert.Equal(
+            Okey.Presentation.TileAtlas.FaceName((int)tile.Color, tile.Value),
+            tile.Visuals!.ShownSprite!.Name
+        );
 
         run.Headless.Frames(1);
-        // Felt, rack, 22 slot marks, the hand, the indicator and the top of the draw pile.
-        Assert.True(run.Headless.Backend.LastFrame.Count > 50);
+        // Felt, rack, 22 slot marks, the hand of 15 (one picture each), the indicator and the top of
+        // the draw pile.
+        Assert.True(run.Headless.Backend.LastFrame.Count > 40);
     }
 }

@@ -31,17 +31,25 @@ public sealed class TileFaceTests
     }
 
     [Fact]
-    public void Tiles_are_dressed_by_colour_and_the_fake_okeys_alike()
+    public void Tiles_show_the_face_of_their_colour_and_value_and_the_fake_okeys_their_mark()
     {
         using var run = new TableRun();
 
         Assert.All(
-            run.Main.GameTiles.Where(t => !t.IsFakeOkey),
-            t => Assert.Equal(TileTemplate.ColorOf(t.Color), t.Visuals!.FaceColor)
+            run.Main.GameTiles.Where(t => !t.IsFakeOkey && t.IsFrontFaceVisible),
+            t =>
+                Assert.Equal(
+                    TileAtlas.FaceName((int)t.Color, t.Value),
+                    t.Visuals!.ShownSprite!.Name
+                )
         );
         Assert.All(
             run.Main.FakeOkeyTiles,
-            t => Assert.Equal(TileTemplate.FakeOkeyColor, t!.Visuals!.FaceColor)
+            t =>
+            {
+                Assert.False(t!.Visuals!.IsNumberVisible);
+                Assert.True(t.Visuals.IsFakeOkeyIconVisible);
+            }
         );
     }
 

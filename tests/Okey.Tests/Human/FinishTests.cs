@@ -56,7 +56,7 @@ public sealed class FinishTests
 
         Assert.Equal(finishes, table.Run.Main.IsGameEnded);
         Assert.Equal(pairsFinish, table.Run.Record.CurrentGame.IsRackModeDouble);
-        var flashed = hand.Where(t => t.Visuals!.IsWrongTileEffectShowing).Select(t => t.Name);
+        var flashed = hand.Where(t => t.Visuals!.IsWrongTileEffectActive).Select(t => t.Name);
         Assert.Equal(flashing, flashed.OrderBy(n => n));
         if (finishes)
         {

@@ -144,12 +144,12 @@ public sealed class PairsModeTests
         int[] Column(int pile) =>
             table.Pairs.Columns[pile]!
                 .Children.Where(c => c.GameObject.ActiveSelf)
-                .Select(c => c.GameObject.GetComponent<TileUI>()!.TileId)
+                .Select(c => c.GameObject.GetComponent<PanelTileUI>()!.TileId)
                 .ToArray();
         Assert.Equal(lying.Select(t => t.Id).Reverse(), Column(2));
         Assert.Equal([previousTop.Id], Column(3));
         Assert.Empty(Column(0));
-        var entry = table.Pairs.Columns[3]!.GetChild(0).GameObject.GetComponent<TileUI>()!;
+        var entry = table.Pairs.Columns[3]!.GetChild(0).GameObject.GetComponent<PanelTileUI>()!;
         // The entry shows the tile's face from the design's atlas.
         Assert.Equal(
             TileUIAtlas.FrameName(previousTop.Color, previousTop.Value, previousTop.IsFakeOkey),
@@ -167,7 +167,10 @@ public sealed class PairsModeTests
         var thrown = table.Run.HumanHand[0];
         table.Drag(thrown.Transform.Position2D, table.DiscardArea);
         Assert.Equal([thrown.Id], Column(0));
-        Assert.Same(entry, table.Pairs.Columns[0]!.GetChild(0).GameObject.GetComponent<TileUI>());
+        Assert.Same(
+            entry,
+            table.Pairs.Columns[0]!.GetChild(0).GameObject.GetComponent<PanelTileUI>()
+        );
         Assert.True(entry.GameObject.ActiveSelf);
         Assert.Null(table.Pairs.IdleTileUI);
 

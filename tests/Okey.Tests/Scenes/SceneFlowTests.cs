@@ -1,0 +1,81 @@
+using System.Numerics;
+using Okey.Data;
+using Okey.Engine.Core;
+using Okey.Engine.Rendering;
+using Okey.Engine.UI;
+using Okey.Presentation;
+using Okey.Social;
+
+namespace Okey.Tests.Scenes;
+
+/// <summary>Moving between the scenes, and the table's interface after a window resize.</summary>
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void The_main_menu_plays_again_with_the_same_services_and_a_new_bet()
+    {
+        using var flow = new GameFlow();
+        flow.RunUntilDealt();
+        var data = DataManager.Inst!;
+        var loader = SceneLoader.Inst!;
+        var gold = data.PlayerData.CurrentGold;
+        var firstTable = flow.References!.MainController;
+
+        loader.LoadScene(SceneName.Main_Menu);
+        flow.Headless.Frames(1);
+        flow.RunUntilDealt();
+
+        Assert.Same(data, DataManager.Inst);
+        Assert.Same(loader, SceneLoader.Inst);
+        Assert.NotNull(SessionDataContainer.Inst);
+        Assert.NotNull(SafeAreaSetter.Inst);
+        Assert.NotSame(firstTable, flow.References!.MainController);
+        Assert.Equal(gold - 100, data.PlayerData.CurrentGold);
+        Assert.Equal(48, flow.References.DrawPile!.RemainingTilesCount);
+    }
+
+    [Fact]
+    public void After_a_resize_the_interface_stays_inside_the_letterboxed_table()
+    {
+        using var flow = new GameFlow(1280, 720);
+        flow.RunUntilDealt();
+        flow.Headless.Backend.ScreenSize = new Vector2(1600, 700);
+        flow.Platform.ScreenSize = new Vector2(1600, 700);
+        flow.Headless.Frames(2);
+
+        var camera = Camera.Main!;
+        var view = camera.PixelRect; // x, y from the top left, width, height
+        Assert.Equal(700f * 16f / 9f, view.Z, 1);
+        Assert.Equal((1600f - view.Z) / 2f, view.X, 1);
+
+        var references = flow.References!;
+        var canvas = Canvas.RootOf(references.CanvasCont!.Transform)!;
+        var panels = new[] { (PlayerProfile)references.PlayerCont!.ProfilePanel! }.Concat(
+            references.MainController!.BotControllers.Select(b => (PlayerProfile)b.ProfilePanel!)
+        );
+        foreach (var panel in panels)
+        {
+            var corners = panel.RectTransform.GetWorldCorners();
+            var screen = corners.Select(c => canvas.CanvasToScreen(c)).ToList();
+            Assert.All(
+                screen,
+                p =>
+                {
+                    Assert.InRange(p.X, view.X - 0.5f, view.X + view.Z + 0.5f);
+                    Assert.InRange(p.Y, view.Y - 0.5f, view.Y + view.W + 0.5f);
+                }
+            );
+            // Laid out as on a screen of the view's size: 150 of 1080 units high.
+            var height = screen.Max(p => p.Y) - screen.Min(p => p.Y);
+            Assert.Equal(150f * view.W / 1080f, height, 1);
+        }
+
+        // The pile's count is still over the draw pile.
+        var count = GameObject.Find("DrawPileCount")!.RectTransform;
+        var anchor = count.GetComponent<WorldAnchoredElement>()!;
+        var label = canvas.CanvasToScreen(count.WorldRect.Center);
+        var expected = camera.WorldToScreen(anchor.WorldPoint);
+        Assert.Equal(expected.X, label.X, 0);
+        Assert.Equal(expected.Y, label.Y, 0);
+    }
+}
