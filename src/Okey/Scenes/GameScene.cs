@@ -230,6 +230,12 @@ public sealed class GameScene
                 ? (game.PotAmount, game.GameBet)
                 : (0L, 0L);
 
+        World.DoubleModeController.BindControls(
+            Hud.SortRunsButton,
+            Hud.SortPairsButton,
+            Hud.PairsModeButton,
+            Hud.PilesPanelButton
+        );
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);

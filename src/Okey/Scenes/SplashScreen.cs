@@ -1,20 +1,19 @@
 using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
+using Okey.Menus;
 
 namespace Okey.Scenes;
 
 /// <summary>
 /// Waits on the splash screen until the player data is ready (the data manager's start-up event, or
-/// at once when it has already been raised), then starts a quick-play game. The logo phase and the
-/// loading bar join when the main menu is the splash screen's destination.
+/// at once when it has already been raised), then goes to the table the way the main menu does: an
+/// unfinished game is continued, otherwise a quick play starts. The logo phase and the loading bar join
+/// when the main menu is the splash screen's destination.
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
     private bool _isGameReadyToPlay;
-
-    /// <summary>Who sits at the table; generated names until the opponents' roster exists.</summary>
-    public IBotGenerator Opponents { get; set; } = new GeneratedOpponents();
 
     public bool IsGameReadyToPlay => _isGameReadyToPlay;
 
@@ -41,6 +40,12 @@ public sealed class SplashScreen : Behaviour
         if (_isGameReadyToPlay)
             return;
         _isGameReadyToPlay = true;
-        QuickPlay.StartGame(Opponents);
+        var menu =
+            GetComponent<MainMenuController>() ?? GameObject.AddComponent<MainMenuController>();
+        menu.SetUp(GetComponent<BotGenerator>() ?? GameObject.AddComponent<BotGenerator>());
+        if (DataManager.Inst?.PlayerData.SavedGame is { AnyOngoingGame: true })
+            menu.OnContinuePressed();
+        else
+            menu.OnPlayPressed();
     }
 }
