@@ -21,6 +21,12 @@ public sealed partial class MainController
     public Action? InitializeGameModeDouble { get; set; }
 
     /// <summary>
+    /// Whether each snapshot also writes the player record to its file (about 0.6 ms), so that a
+    /// process that dies without quitting still resumes. A headless simulation may switch it off.
+    /// </summary>
+    public bool SaveRecordWithSnapshot { get; set; } = true;
+
+    /// <summary>
     /// Writes the snapshot of the game into the player record and the record to its file: every tile's
     /// place, whose turn it is, the turn count, the indicator and the game's money record. Called at
     /// the end of a deal and when the player's turn starts, moments when no tile is in flight.
@@ -37,7 +43,8 @@ public sealed partial class MainController
             Log.Error("The snapshot does not hold every tile once; it is not kept.");
             return;
         }
-        DataManager.Inst?.SaveAfterChange();
+        if (SaveRecordWithSnapshot)
+            DataManager.Inst?.SaveAfterChange();
     }
 
     /// <summary>

@@ -152,6 +152,13 @@ public sealed class ResumeTests
             PlayTo(first, 4);
             before = Take(first);
             pot = first.Record.CurrentGame.PotAmount;
+            // The snapshot is in the file already, for a process that dies without quitting.
+            var file = new Okey.Data.Save.SaveFile(
+                Path.Combine(folder.Path, DataManager.FILE_NAME)
+            );
+            Assert.Equal(Okey.Data.Save.SaveFileStatus.Loaded, file.TryLoad(out var onDisk));
+            Assert.Equal(before.SavedTiles, onDisk!.SavedGame.SavedTiles);
+            Assert.Equal(before.PlayerRack, onDisk.SavedGame.PlayerRack);
             first.Data.OnApplicationQuit();
         }
 
