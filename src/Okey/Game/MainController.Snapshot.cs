@@ -1,5 +1,6 @@
 using Okey.Data;
 using Okey.Engine.Diagnostics;
+using Okey.Presentation;
 using Okey.Rack;
 using Okey.Services;
 using Okey.Social;
@@ -230,6 +231,8 @@ public sealed partial class MainController
         if (saved.CurrentGame != null)
             record.CurrentGame = saved.CurrentGame;
         DistributeTilesOnLoad();
+        // A resumed game shows the table's controls as a new deal does.
+        FindInScene<CanvasController>()?.EnableMainSceneElements();
         SetPlayerProfiles();
         ShowBotChatMessage(ChatMessageType.Game_Continue);
         if (saved.IsSavedGameDouble)

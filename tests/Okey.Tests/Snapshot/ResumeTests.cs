@@ -18,7 +18,9 @@ public sealed class ResumeTests
         {
             if (table.Main.TurnUser == 0)
             {
-                table.PlayHumanTurn();
+                // A tile from the middle of the rack, so the drawn tiles stand apart at the right end
+                // and the rack has gaps.
+                table.PlayHumanTurn(table.HumanHand[2]);
             }
             table.RunUntilTurnOf(0);
         }
