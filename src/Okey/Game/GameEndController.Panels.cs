@@ -183,6 +183,10 @@ public sealed partial class GameEndController
                 ButtonSize - new Vector2(40, 20)
             );
             UiFactory.Label(labelRect, Localize(key), 40, TextAnchor.MiddleCenter, autoSize: true);
+            // Both buttons click like every other button (the again button too).
+            button.OnClick.AddListener(() =>
+                SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click)
+            );
             button.OnClick.AddListener(onClick);
             return rect;
         }

@@ -253,7 +253,10 @@ public sealed class NextGameTests
         Assert.True(panels.GameEndPanel!.ActiveSelf);
         Assert.Equal(EndTable.Gold + 70, table.Record.CurrentGold);
 
-        panels.AgainButton();
+        // Pressed on the panel.
+        var again = panels.PlayAgainTransform!.GameObject.GetComponent<Okey.Engine.UI.Button>()!;
+        var canvas = Okey.Engine.UI.Canvas.RootOf(again.Transform)!;
+        table.Headless.Tap(canvas.CanvasToScreen(again.RectTransform.WorldRect.Center));
         table.Headless.Frames(2);
 
         Assert.Equal(2, table.Builds);
