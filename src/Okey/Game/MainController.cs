@@ -97,19 +97,6 @@ public sealed partial class MainController : Behaviour
             InitializeGame();
     }
 
-    /// <summary>
-    /// Resumes the unfinished game kept in the player record. Resuming is not built yet, so the
-    /// table deals a new game instead.
-    /// </summary>
-    private void LoadSavedGame()
-    {
-        Log.Warning("Resuming a saved game is not built yet; a new game is dealt.");
-        InitializeGame();
-    }
-
-    /// <summary>Writes the snapshot of the game into the player record. Not built yet: nothing is written.</summary>
-    public void SaveGame() => Log.Debug("The snapshot of the game is not written yet.");
-
     /// <summary>Ends the current turn and starts the next seat's. Only a landed discard calls it.</summary>
     public void OnTurnEnded()
     {
@@ -123,18 +110,6 @@ public sealed partial class MainController : Behaviour
         else
             _botControllers[_turnUser - 1].OnTurnStarted();
         TurnStarted?.Invoke(_turnUser);
-    }
-
-    /// <summary>
-    /// A seat has finished (with its finishing tile) or the draw pile ran out (none): no further turn
-    /// starts. The settlement listens to <see cref="GameEnded"/>.
-    /// </summary>
-    public void OnGameEnded(Tiles? finishingTile)
-    {
-        if (_isGameEnded)
-            return;
-        _isGameEnded = true;
-        GameEnded?.Invoke(finishingTile);
     }
 
     /// <summary>

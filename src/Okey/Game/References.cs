@@ -20,6 +20,7 @@ public sealed class References : SingletonInScene<References>
     public IBotGenerator? BotGenerator;
     public IBotAvatars? BotAvatarHandler;
     public ITableSounds? SoundCont;
+    public GameEndController? GameEndController;
     public MainController? MainController;
     public RackController? RackController;
     public PlayerController? PlayerCont;

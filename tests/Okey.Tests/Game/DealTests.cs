@@ -202,7 +202,10 @@ public sealed class DealTests
     [InlineData("none", false)]
     [InlineData("void", false)]
     [InlineData("live", true)]
-    public void A_new_deal_stands_in_for_the_resume_for_now(string savedGame, bool warned)
+    public void A_missing_void_or_never_written_snapshot_leads_to_a_new_deal(
+        string savedGame,
+        bool warned
+    )
     {
         var warnings = new List<string>();
         using var run = new TableRun(
@@ -220,7 +223,12 @@ public sealed class DealTests
         Assert.NotNull(run.Record.SavedGame);
         Assert.Equal(106, run.Main.GameTiles.Count);
         Assert.Equal(48, run.World.DrawPile.GetTileCount);
-        Assert.Equal(warned, warnings.Any(w => w.Contains("Resuming", StringComparison.Ordinal)));
+        Assert.Equal(
+            warned,
+            warnings.Any(w => w.Contains("Saved Data Is Not Healthy", StringComparison.Ordinal))
+        );
+        // The new deal writes its own snapshot.
+        Assert.True(run.Record.SavedGame.AnyOngoingGame);
     }
 
     [Fact]

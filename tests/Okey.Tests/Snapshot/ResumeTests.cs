@@ -1,0 +1,249 @@
+using System.Numerics;
+using Okey.Data;
+using Okey.Game;
+using Okey.Tests.TestSupport;
+
+namespace Okey.Tests.Snapshot;
+
+/// <summary>
+/// A game played for a few turns, its snapshot taken, the scene built again from the player record:
+/// every tile must be back in its place, with the same turn, turn count and indicator.
+/// </summary>
+public sealed class ResumeTests
+{
+    /// <summary>Plays until the player's turn starts with <paramref name="turnCount"/> turns done (0: the deal).</summary>
+    private static void PlayTo(LiveTable table, int turnCount)
+    {
+        while (table.Main.TurnCount < turnCount)
+        {
+            if (table.Main.TurnUser == 0)
+            {
+                // A tile from the middle of the rack, so the drawn tiles stand apart at the right end
+                // and the rack has gaps.
+                table.PlayHumanTurn(table.HumanHand[2]);
+            }
+            table.RunUntilTurnOf(0);
+        }
+        Assert.Equal(turnCount, table.Main.TurnCount);
+    }
+
+    private sealed record Picture(
+        SortedDictionary<int, string> Places,
+        int TurnUser,
+        int TurnCount,
+        int Indicator,
+        int[] SavedTiles,
+        int[] ArrayIndexes,
+        int[] PlayerRack
+    );
+
+    private static Picture Take(LiveTable table)
+    {
+        var saved = table.Record.SavedGame;
+        return new Picture(
+            table.Places(),
+            table.Main.TurnUser,
+            table.Main.TurnCount,
+            table.World.FaceUpTileSlot.GetFaceUpTile!.Id,
+            [.. saved.SavedTiles],
+            [.. saved.ArrayIndexes],
+            [.. saved.PlayerRack]
+        );
+    }
+
+    private static void AssertSameTable(Picture before, LiveTable after)
+    {
+        Assert.Equal(before.Places, after.Places());
+        Assert.Equal(before.TurnUser, after.Main.TurnUser);
+        Assert.Equal(before.TurnCount, after.Main.TurnCount);
+        Assert.Equal(before.Indicator, after.World.FaceUpTileSlot.GetFaceUpTile!.Id);
+        Assert.Equal(105 - before.ArrayIndexes[8], after.World.DrawPile.RemainingTilesCount);
+        // Written again from the resumed table, the snapshot is the one it was resumed from.
+        var again = new SavedGame();
+        Assert.True(after.Main.WriteSnapshot(again, after.Record));
+        Assert.Equal(before.SavedTiles, again.SavedTiles);
+        Assert.Equal(before.ArrayIndexes, again.ArrayIndexes);
+        Assert.Equal(before.PlayerRack, again.PlayerRack);
+    }
+
+    [Theory]
+    // The deal when the player starts: 15 tiles in the rack, the player to discard.
+    [InlineData(0, 0, TurnState.Discard, 15)]
+    // The deal when a bot starts: the player waits while that bot discards.
+    [InlineData(2, 0, TurnState.Waiting, 14)]
+    // The first pass round the table: the player's first turn after seat 3 started.
+    [InlineData(3, 1, TurnState.Draw, 14)]
+    [InlineData(1, 3, TurnState.Draw, 14)]
+    // Later turns, with discards lying on every pile.
+    [InlineData(0, 4, TurnState.Draw, 14)]
+    [InlineData(2, 10, TurnState.Draw, 14)]
+    public void Every_saved_turn_situation_resumes_to_the_same_table(
+        int startSeat,
+        int turnCount,
+        TurnState playerState,
+        int rackTiles
+    )
+    {
+        using var table = new LiveTable(
+            seed: 40 + startSeat,
+            record: (_, session) => session.TurnStartPlayer = startSeat
+        );
+        PlayTo(table, turnCount);
+        var before = Take(table);
+        Assert.True(table.Record.SavedGame.AnyOngoingGame);
+
+        table.Reload();
+
+        Assert.Equal(2, table.Builds);
+        AssertSameTable(before, table);
+        Assert.Equal(playerState, table.World.PlayerController.PlayerTurnState);
+        Assert.Equal(rackTiles, table.HumanHand.Count);
+        Assert.Equal(startSeat, table.Session.TurnStartPlayer);
+        // Only the draw pile's top is ever shown face down; the pile tiles are in their places.
+        Assert.All(table.World.DrawPile.AllTiles, t => Assert.False(t.IsFrontFaceVisible));
+        Assert.Equal(
+            playerState == TurnState.Draw,
+            table.World.DrawPile.GetLastTile.IsColliderEnabled
+        );
+    }
+
+    [Fact]
+    public void A_bot_that_started_the_saved_game_discards_at_once_after_the_resume()
+    {
+        using var table = new LiveTable(record: (_, session) => session.TurnStartPlayer = 2);
+        table.Reload();
+        var bot = table.World.Bots[1];
+        Assert.Equal(15, bot.BotTiles.Count);
+        Assert.Equal(TurnState.Discard, bot.PlayerTurnState);
+
+        table.RunUntilTurnOf(3);
+
+        Assert.Single(table.World.Piles[2].AllTiles);
+        Assert.Equal(14, bot.BotTiles.Count);
+    }
+
+    [Fact]
+    public void A_resumed_game_plays_on_and_writes_its_next_snapshot_at_the_next_turn_start()
+    {
+        using var table = new LiveTable(
+            seed: 7,
+            record: (_, session) => session.TurnStartPlayer = 1
+        );
+        PlayTo(table, 3);
+        table.Reload();
+
+        table.PlayHumanTurn();
+        table.RunUntilTurnOf(0);
+
+        Assert.Equal(7, table.Main.TurnCount);
+        Assert.Equal(7, table.Record.SavedGame.TurnCount);
+        var places = table.Places();
+        Assert.Equal(106, places.Count);
+        Assert.Equal(14, places.Values.Count(p => p.StartsWith("rack", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Quitting_mid_game_and_launching_again_resumes_the_game_from_the_save_file()
+    {
+        using var folder = new TempFolder();
+        Picture before;
+        long pot;
+        using (var first = new LiveTable(seed: 3, dataPath: folder.Path))
+        {
+            first.Record.CurrentGame.PotAmount = 1_234;
+            PlayTo(first, 4);
+            before = Take(first);
+            pot = first.Record.CurrentGame.PotAmount;
+            // The snapshot is in the file already, for a process that dies without quitting.
+            var file = new Okey.Data.Save.SaveFile(
+                Path.Combine(folder.Path, DataManager.FILE_NAME)
+            );
+            Assert.Equal(Okey.Data.Save.SaveFileStatus.Loaded, file.TryLoad(out var onDisk));
+            Assert.Equal(before.SavedTiles, onDisk!.SavedGame.SavedTiles);
+            Assert.Equal(before.PlayerRack, onDisk.SavedGame.PlayerRack);
+            first.Data.OnApplicationQuit();
+        }
+
+        using var second = new LiveTable(seed: 99, dataPath: folder.Path);
+
+        AssertSameTable(before, second);
+        Assert.Equal(TurnState.Draw, second.World.PlayerController.PlayerTurnState);
+        Assert.Equal(pot, second.Record.CurrentGame.PotAmount);
+        // The money record is one record again, shared by the game and its snapshot.
+        Assert.Same(second.Record.CurrentGame, second.Record.SavedGame.CurrentGame);
+    }
+
+    [Fact]
+    public void A_tile_held_under_the_finger_at_the_snapshot_is_recorded_in_the_slot_it_was_lifted_from()
+    {
+        using var table = new LiveTable(
+            seed: 11,
+            record: (_, session) => session.TurnStartPlayer = 3
+        );
+        table.Headless.Seconds(1f);
+        var slot = table.World.RackSlots.First(s => s.TileInSlot != null);
+        var held = slot.TileInSlot!;
+        table.Headless.PointerDown(table.World.Camera.WorldToScreen(held.Transform.Position));
+        table.Headless.Frames(1);
+        Assert.Same(held, table.Input.HoldingTile);
+        Assert.Null(slot.TileInSlot);
+        table.Headless.PointerMove(table.World.Camera.WorldToScreen(new Vector3(0f, 0f, 0f)));
+
+        // Seat 3's discard lands and the player's turn starts while the tile is still held.
+        table.RunUntilTurnOf(0);
+
+        var saved = table.Record.SavedGame;
+        Assert.True(saved.AnyOngoingGame);
+        Assert.Equal(held.Id, saved.PlayerRack[slot.SlotId]);
+        Assert.Equal(Enumerable.Range(1, 106), saved.SavedTiles.Order());
+        var before = Take(table);
+
+        table.Reload();
+
+        Assert.Same(
+            table.Main.GameTiles.First(t => t.Id == held.Id),
+            table.World.RackSlots[slot.SlotId].TileInSlot
+        );
+        Assert.Equal(before.PlayerRack, table.Record.SavedGame.PlayerRack);
+        Assert.Equal(106, table.Places().Count);
+    }
+
+    [Fact]
+    public void A_changed_indicator_and_pairs_mode_come_back_with_the_game()
+    {
+        var pairsModeResumed = 0;
+        using var table = new LiveTable(
+            seed: 5,
+            eachBuild: world =>
+                world.MainController.InitializeGameModeDouble = () => pairsModeResumed++
+        );
+        table.Record.CurrentGame.IsRackModeDouble = true;
+        // The indicator changed to a tile from the draw pile; the old one went into the pile.
+        var oldIndicator = table.World.FaceUpTileSlot.GetFaceUpTile!;
+        var pile = table.World.DrawPile.AllTiles;
+        var newIndicator = pile.First(t =>
+            !t.IsOkey && !t.IsFakeOkey && t.Value != oldIndicator.Value
+        );
+        pile[pile.IndexOf(newIndicator)] = oldIndicator;
+        table.World.FaceUpTileSlot.AddFaceUpTile(newIndicator);
+        table.Main.SaveGame();
+
+        table.Reload();
+
+        Assert.Equal(1, pairsModeResumed);
+        Assert.True(table.Record.CurrentGame.IsRackModeDouble);
+        var indicator = table.World.FaceUpTileSlot.GetFaceUpTile!;
+        Assert.Equal(newIndicator.Id, indicator.Id);
+        Assert.Same(indicator, table.Main.FaceUpTiles[1]);
+        var okeyId = Okey.Game.GameDynamics.GetOkeyUniqueIdFromFaceUpTile(newIndicator.Id);
+        var okeyFace = (
+            Okey.Game.GameDynamics.GetTileValueFromUniqueId(okeyId),
+            Okey.Game.GameDynamics.GetColorFromUniqueId(okeyId)
+        );
+        Assert.All(
+            table.Main.GameTiles.Where(t => t.IsOkey),
+            t => Assert.Equal(okeyFace, (t.Value, (int)t.Color))
+        );
+        Assert.Equal(2, table.Main.GameTiles.Count(t => t.IsOkey));
+    }
+}
