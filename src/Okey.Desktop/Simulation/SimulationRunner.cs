@@ -109,6 +109,8 @@ public sealed class SimulationRunner
             headless.Frames(1);
             if (world == null)
                 throw new InvalidOperationException("The game scene did not load.");
+            // The snapshot is still built every turn; only its file write is skipped.
+            world.MainController.SaveRecordWithSnapshot = false;
             var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
             driver.SetUp(world, new BotBrain(false));
             var table = new SimulatedTable(world, driver, game);

@@ -238,9 +238,9 @@ public sealed partial class GameEndController : Behaviour
     public void SetStats(long pot, long balance, int addedXP)
     {
         var record = DataManager.Inst?.PlayerData;
-        SetText(_potText, GoldText.IconTag + StringHelper.FormatGold(pot));
-        SetText(_brokenPotAmount, GoldText.IconTag + StringHelper.FormatGold(pot));
-        SetText(_balanceText, "+ " + GoldText.IconTag + StringHelper.FormatGold(balance));
+        SetText(_potText, GameTextSprites.GoldTag + StringHelper.FormatGold(pot));
+        SetText(_brokenPotAmount, GameTextSprites.GoldTag + StringHelper.FormatGold(pot));
+        SetText(_balanceText, "+ " + GameTextSprites.GoldTag + StringHelper.FormatGold(balance));
         SetText(_levelText, string.Format(CultureInfo.InvariantCulture, "+ {0} xp", addedXP));
         SetText(_currentLevel, (record?.Level ?? 1).ToString(CultureInfo.InvariantCulture));
         var session = SessionDataContainer.Inst;

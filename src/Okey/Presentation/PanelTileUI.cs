@@ -70,19 +70,9 @@ public sealed class PanelTileUI : Behaviour
                 sprite != null ? ""
                 : clone.IsFakeOkey ? "*"
                 : clone.Value.ToString(CultureInfo.InvariantCulture);
-            _number.Color = NumberColor(clone.Color);
+            _number.Color = TileTemplate.ColorOf(clone.Color);
         }
     }
 
     public void SetScale(float scale) => Transform.LocalScale = new Vector2(scale, scale);
-
-    /// <summary>The number colour of a plain face drawn without the atlas.</summary>
-    private static Engine.Rendering.Color NumberColor(TileColor color) =>
-        color switch
-        {
-            TileColor.Red => new(0.85f, 0.15f, 0.15f),
-            TileColor.Yellow => new(0.93f, 0.68f, 0.08f),
-            TileColor.Blue => new(0.15f, 0.35f, 0.85f),
-            _ => new(0.1f, 0.1f, 0.1f),
-        };
 }

@@ -45,4 +45,14 @@ public sealed class TileTemplate(TableSprites sprites)
         _look ??= sprites.TileDesign();
         tile.SetTileTheme(_look);
     }
+
+    /// <summary>The number colour of a plain face drawn without the atlas.</summary>
+    public static Color ColorOf(TileColor color) =>
+        color switch
+        {
+            TileColor.Red => new Color(0.85f, 0.15f, 0.15f),
+            TileColor.Yellow => new Color(0.93f, 0.68f, 0.08f),
+            TileColor.Blue => new Color(0.15f, 0.35f, 0.85f),
+            _ => new Color(0.1f, 0.1f, 0.1f),
+        };
 }

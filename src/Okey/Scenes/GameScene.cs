@@ -236,6 +236,10 @@ public sealed class GameScene
             Hud.PairsModeButton,
             Hud.PilesPanelButton
         );
+        World.MainController.InitializeGameModeDouble = World
+            .DoubleModeController
+            .InitializeGameModeDouble;
+        Hud.LeaveButton.OnClick.AddListener(World.MainController.ExitToMainMenu);
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);

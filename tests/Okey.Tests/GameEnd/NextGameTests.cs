@@ -235,7 +235,7 @@ public sealed class NextGameTests
     }
 
     [Fact]
-    public void A_whole_game_runs_to_the_draw_out_and_the_next_game_starts_from_its_panel()
+    public void A_whole_game_runs_to_its_end_and_the_next_game_starts_from_its_panel()
     {
         using var table = EndTable.Start(0, seed: 17);
         var frames = 0;
@@ -246,12 +246,13 @@ public sealed class NextGameTests
             else
                 table.Headless.Frames(1);
         }
+        // The bots play for real, so the game ends with a finish or, rarely, the draw-out.
         Assert.True(table.Main.IsGameEnded);
-        Assert.False(table.World.DrawPile.HasTileLeft);
-        table.Headless.Frames(2);
+        // A finish flies its tile first (and a broken pot shows its own panel) before the end panel.
+        table.Headless.Seconds(6);
         var panels = EndTable.Panels(table);
         Assert.True(panels.GameEndPanel!.ActiveSelf);
-        Assert.Equal(EndTable.Gold + 70, table.Record.CurrentGold);
+        var potLeftOnTable = table.Record.CurrentGame.PotAmount;
 
         // Pressed on the panel.
         var again = panels.PlayAgainTransform!.GameObject.GetComponent<Okey.Engine.UI.Button>()!;
@@ -261,6 +262,6 @@ public sealed class NextGameTests
 
         Assert.Equal(2, table.Builds);
         Assert.Equal(1, table.Main.TurnUser);
-        Assert.Equal(EndTable.Pot + 120, table.Record.CurrentGame.PotAmount);
+        Assert.Equal(potLeftOnTable + 120, table.Record.CurrentGame.PotAmount);
     }
 }

@@ -20,6 +20,8 @@ public sealed class SceneFlowTests
         var loader = SceneLoader.Inst!;
         var gold = data.PlayerData.CurrentGold;
         var firstTable = flow.References!.MainController;
+        // As after a finished game: with a live snapshot the menu would continue that game instead.
+        data.PlayerData.SavedGame!.AnyOngoingGame = false;
 
         loader.LoadScene(SceneName.Main_Menu);
         flow.Headless.Frames(1);
