@@ -18,6 +18,7 @@ public static partial class Sorter
     public static SortResult SortSerial(List<TileData> tiles, bool isBot)
     {
         CheckHand(tiles);
+        CheckCodable(tiles);
         var workspace = RentWorkspace(tiles.Count + 1);
         try
         {
@@ -72,19 +73,25 @@ public static partial class Sorter
         bool useOkey
     )
     {
+        var coded = CollectionsMarshal.AsSpan(tiles);
+        var hand = workspace.Hand.AsSpan(0, coded.Length);
+        for (var i = 0; i < coded.Length; i++)
+            hand[i] = Encode(coded[i], i);
+
         var chooseB = SortBothOrders(
             workspace,
-            CollectionsMarshal.AsSpan(tiles),
+            hand,
             minimumSetSize,
             useOkey,
             out var remainsA,
             out var remainsB
         );
         var result = new SortResult(minimumSetSize);
-        (chooseB ? workspace.SetsB : workspace.SetsA).CopyTo(result.sets);
+        (chooseB ? workspace.SetsB : workspace.SetsA).CopyTo(result.sets, coded);
         var remains = chooseB ? remainsB : remainsA;
         result.remains.Capacity = remains.Length;
-        result.remains.AddRange(remains);
+        foreach (var code in remains)
+            result.remains.Add(coded[PositionOf(code)]);
         return result;
     }
 
@@ -94,7 +101,7 @@ public static partial class Sorter
     /// </summary>
     private static int sortSerialBaseScore(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<int> tiles,
         int minimumSetSize,
         bool useOkey
     )
@@ -104,23 +111,31 @@ public static partial class Sorter
     }
 
     /// <summary>
-    /// Both halves of <c>sortSerialBase</c>: the sets go to the workspace's two collectors and the
+    /// Both orders of <c>sortSerialBase</c>: the sets go to the workspace's two collectors and the
     /// remains stay in its buffers. True when the sets-first order wins.
     /// </summary>
     private static bool SortBothOrders(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<int> tiles,
         int minimumSetSize,
         bool useOkey,
-        out ReadOnlySpan<TileData> remainsA,
-        out ReadOnlySpan<TileData> remainsB
+        out ReadOnlySpan<int> remainsA,
+        out ReadOnlySpan<int> remainsB
     )
     {
+        // The first pass of either order picks the same candidates from the same tiles; they are
+        // picked once, and each first pass gets its own copy to cut into chains.
+        var first = SelectCandidates(tiles, useOkey, workspace.FirstCandidates);
+        var firstForA = workspace.Candidates.AsSpan(0, first.Length);
+        first.CopyTo(firstForA);
+
         var setsA = workspace.SetsA;
         setsA.Reset();
         var a1 = workspace.RemainsA1.AsSpan();
         var a2 = workspace.RemainsA2.AsSpan();
-        var count = sortSeq(workspace, tiles, minimumSetSize, useOkey, a2, a1, setsA);
+        // sortSeq, its first pass on the candidates picked above.
+        var count = CutChains(tiles, firstForA, minimumSetSize, SEQ, a1, setsA);
+        count = sortSeqRepBase(workspace, a1[..count], minimumSetSize, SEQ, useOkey, a2, setsA);
         count = sortRep(workspace, a2[..count], minimumSetSize, useOkey, a2, a1, setsA);
         remainsA = a2[..count];
 
@@ -128,7 +143,9 @@ public static partial class Sorter
         setsB.Reset();
         var b1 = workspace.RemainsB1.AsSpan();
         var b2 = workspace.RemainsB2.AsSpan();
-        count = sortRep(workspace, tiles, minimumSetSize, useOkey, b2, b1, setsB);
+        // sortRep, its first pass on the candidates picked above.
+        count = CutChains(tiles, first, minimumSetSize, REP, b1, setsB);
+        count = sortSeqRepBase(workspace, b1[..count], minimumSetSize, REP, useOkey, b2, setsB);
         count = sortSeq(workspace, b2[..count], minimumSetSize, useOkey, b2, b1, setsB);
         remainsB = b2[..count];
 
@@ -142,11 +159,11 @@ public static partial class Sorter
     /// </summary>
     private static int sortSeq(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<int> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<TileData> remains,
-        Span<TileData> scratch,
+        Span<int> remains,
+        Span<int> scratch,
         SetCollector sets
     )
     {
@@ -165,11 +182,11 @@ public static partial class Sorter
     /// <summary>The same as <see cref="sortSeq"/> with sets of one number.</summary>
     private static int sortRep(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<int> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<TileData> remains,
-        Span<TileData> scratch,
+        Span<int> remains,
+        Span<int> scratch,
         SetCollector sets
     )
     {
@@ -193,40 +210,65 @@ public static partial class Sorter
     /// </summary>
     private static int sortSeqRepBase(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<int> tiles,
         int minimumSetSize,
         int seqOrRep,
         bool useOkey,
-        Span<TileData> remains,
+        Span<int> remains,
         SetCollector sets
     )
     {
-        // All tiles, and the candidates: the plain tiles, and the okeys too when they take part.
-        var all = remains[..tiles.Length];
-        tiles.CopyTo(all);
-        var candidates = workspace.Candidates.AsSpan();
+        var candidates = SelectCandidates(tiles, useOkey, workspace.Candidates);
+        return CutChains(tiles, candidates, minimumSetSize, seqOrRep, remains, sets);
+    }
+
+    /// <summary>
+    /// The first steps of a pass: the candidates are the plain tiles, and the okeys too when they take
+    /// part, sorted by colour and then value downwards; of two equal neighbours the first leaves the
+    /// candidates (it stays among all the tiles for a later pass).
+    /// </summary>
+    private static Span<int> SelectCandidates(ReadOnlySpan<int> tiles, bool useOkey, int[] buffer)
+    {
+        var candidates = buffer.AsSpan();
         var count = 0;
-        foreach (var tile in tiles)
-            if (useOkey || !tile.isOkey)
-                candidates[count++] = tile;
+        foreach (var code in tiles)
+            if (useOkey || (code & OKEY_BIT) == 0)
+                candidates[count++] = code;
         candidates = candidates[..count];
 
-        candidates.Sort(ByNumberDescendingGroupByColor);
+        candidates.Sort(CodesByNumberDescendingGroupByColor);
 
-        // Of two equal neighbours the first leaves the candidates and is left for a later pass.
         count = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
-            if (i + 1 < candidates.Length && candidates[i].isEqual(candidates[i + 1]))
+            if (i + 1 < candidates.Length && SameFace(candidates[i], candidates[i + 1]))
                 continue;
             candidates[count++] = candidates[i];
         }
-        candidates = candidates[..count];
+        return candidates[..count];
+    }
+
+    /// <summary>
+    /// The rest of a pass: sets sort their candidates again by value; the chains are the stretches of
+    /// linked neighbours, and those long enough leave all the tiles for <paramref name="sets"/> (runs
+    /// reversed to read upwards). What is left of all the tiles goes to <paramref name="remains"/> in
+    /// ascending value.
+    /// </summary>
+    private static int CutChains(
+        ReadOnlySpan<int> tiles,
+        Span<int> candidates,
+        int minimumSetSize,
+        int seqOrRep,
+        Span<int> remains,
+        SetCollector sets
+    )
+    {
+        var all = remains[..tiles.Length];
+        tiles.CopyTo(all);
 
         if (seqOrRep == REP)
-            candidates.Sort(ByColorGroupByNumberDescending);
+            candidates.Sort(CodesByColorGroupByNumberDescending);
 
-        // The chains are the stretches of linked neighbours.
         var allCount = all.Length;
         if (candidates.Length >= 2)
         {
@@ -242,34 +284,30 @@ public static partial class Sorter
                 if (seqOrRep == SEQ)
                     chain.Reverse();
                 sets.Add(chain);
-                foreach (var tile in chain)
-                    allCount = RemoveSame(all[..allCount], tile);
+                foreach (var code in chain)
+                    allCount = RemoveSame(all[..allCount], code);
             }
         }
 
         all = all[..allCount];
-        all.Sort(ByNumberAscending);
+        all.Sort(CodesByNumberAscending);
         return allCount;
     }
 
     /// <summary>A run links a tile to the next lower one of its colour; a set links equal values.</summary>
-    private static bool Links(TileData prev, TileData next, int seqOrRep) =>
+    private static bool Links(int prev, int next, int seqOrRep) =>
         seqOrRep == SEQ
-            ? prev.Color == next.Color && prev.TileValue == next.TileValue + 1
-            : prev.TileValue == next.TileValue;
+            ? ColorOf(prev) == ColorOf(next) && ValueOf(prev) == ValueOf(next) + 1
+            : ValueOf(prev) == ValueOf(next);
 
-    /// <summary>Removes the very object from the span's front part; returns the new count.</summary>
-    private static int RemoveSame(Span<TileData> tiles, TileData tile)
+    /// <summary>Removes the very tile (by its position code) from the span; returns the new count.</summary>
+    private static int RemoveSame(Span<int> tiles, int code)
     {
-        for (var i = 0; i < tiles.Length; i++)
-        {
-            if (ReferenceEquals(tiles[i], tile))
-            {
-                tiles[(i + 1)..].CopyTo(tiles[i..]);
-                return tiles.Length - 1;
-            }
-        }
-        return tiles.Length;
+        var i = tiles.IndexOf(code);
+        if (i < 0)
+            return tiles.Length;
+        tiles[(i + 1)..].CopyTo(tiles[i..]);
+        return tiles.Length - 1;
     }
 
     /// <summary>
@@ -286,9 +324,10 @@ public static partial class Sorter
     )
     {
         var probe = new TileData();
-        var work = workspace.Work.AsSpan(0, remains.Count + 1);
-        CollectionsMarshal.AsSpan(remains).CopyTo(work);
-        work[^1] = probe;
+        var coded = CollectionsMarshal.AsSpan(remains);
+        var work = workspace.Work.AsSpan(0, coded.Length + 1);
+        for (var i = 0; i < coded.Length; i++)
+            work[i] = Encode(coded[i], i);
 
         var bestScore = 0;
         var bestValue = 0;
@@ -299,6 +338,7 @@ public static partial class Sorter
             {
                 probe.TileValue = value;
                 probe.Color = color;
+                work[^1] = Encode(probe, coded.Length);
                 var score = sortSerialBaseScore(workspace, work, minimumSetSize, useOkey: true);
                 if (score > bestScore)
                 {
@@ -308,7 +348,6 @@ public static partial class Sorter
                 }
             }
         }
-        work.Clear();
 
         if (bestScore <= 0)
             return false;

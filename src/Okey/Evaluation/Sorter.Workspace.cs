@@ -3,19 +3,20 @@ namespace Okey.Evaluation;
 public static partial class Sorter
 {
     /// <summary>
-    /// Scratch buffers for one serial sort. The trials of the okey search run a few hundred passes per
-    /// call; doing them in these arrays instead of fresh lists is what keeps a sort cheap. Nothing read
-    /// from here outlives the call: results are copied into new lists, and the buffers are wiped
-    /// before they are put back.
+    /// Scratch buffers of tile codes for one serial sort. The okey search runs a few hundred passes per
+    /// call; running them in these arrays instead of fresh lists is what keeps a sort cheap. Nothing
+    /// read from here outlives the call: results are copied into new lists.
     /// </summary>
     private sealed class Workspace
     {
-        public TileData[] Work = [];
-        public TileData[] Candidates = [];
-        public TileData[] RemainsA1 = [];
-        public TileData[] RemainsA2 = [];
-        public TileData[] RemainsB1 = [];
-        public TileData[] RemainsB2 = [];
+        public int[] Hand = [];
+        public int[] Work = [];
+        public int[] Candidates = [];
+        public int[] FirstCandidates = [];
+        public int[] RemainsA1 = [];
+        public int[] RemainsA2 = [];
+        public int[] RemainsB1 = [];
+        public int[] RemainsB2 = [];
         public readonly SetCollector SetsA = new();
         public readonly SetCollector SetsB = new();
 
@@ -23,43 +24,33 @@ public static partial class Sorter
         {
             if (Work.Length >= tiles)
                 return;
-            Work = new TileData[tiles];
-            Candidates = new TileData[tiles];
-            RemainsA1 = new TileData[tiles];
-            RemainsA2 = new TileData[tiles];
-            RemainsB1 = new TileData[tiles];
-            RemainsB2 = new TileData[tiles];
+            Hand = new int[tiles];
+            Work = new int[tiles];
+            Candidates = new int[tiles];
+            FirstCandidates = new int[tiles];
+            RemainsA1 = new int[tiles];
+            RemainsA2 = new int[tiles];
+            RemainsB1 = new int[tiles];
+            RemainsB2 = new int[tiles];
             SetsA.EnsureCapacity(tiles);
             SetsB.EnsureCapacity(tiles);
         }
-
-        public void Wipe()
-        {
-            Array.Clear(Work);
-            Array.Clear(Candidates);
-            Array.Clear(RemainsA1);
-            Array.Clear(RemainsA2);
-            Array.Clear(RemainsB1);
-            Array.Clear(RemainsB2);
-            SetsA.Wipe();
-            SetsB.Wipe();
-        }
     }
 
-    /// <summary>The sets of one half of a partition, laid end to end, with their score.</summary>
+    /// <summary>The sets of one order of passes, laid end to end as codes, with their score.</summary>
     private sealed class SetCollector
     {
-        private TileData[] _tiles = [];
+        private int[] _tiles = [];
         private int[] _lengths = [];
         private int _tileCount;
         private int _setCount;
 
-        /// <summary>The sum of the values of the collected tiles, as they carry them now.</summary>
+        /// <summary>The sum of the values of the collected tiles.</summary>
         public int Score { get; private set; }
 
         public void EnsureCapacity(int tiles)
         {
-            _tiles = new TileData[tiles];
+            _tiles = new int[tiles];
             _lengths = new int[tiles];
         }
 
@@ -70,37 +61,32 @@ public static partial class Sorter
             Score = 0;
         }
 
-        public void Add(ReadOnlySpan<TileData> set)
+        public void Add(ReadOnlySpan<int> set)
         {
             set.CopyTo(_tiles.AsSpan(_tileCount));
             _tileCount += set.Length;
             _lengths[_setCount++] = set.Length;
-            foreach (var tile in set)
-                Score += tile.TileValue;
+            foreach (var code in set)
+                Score += ValueOf(code);
         }
 
-        /// <summary>Appends the collected sets to <paramref name="sets"/> as new lists.</summary>
-        public void CopyTo(List<List<TileData>> sets)
+        /// <summary>Appends the collected sets to <paramref name="sets"/> as new lists of the coded tiles.</summary>
+        public void CopyTo(List<List<TileData>> sets, ReadOnlySpan<TileData> coded)
         {
             var offset = 0;
             for (var i = 0; i < _setCount; i++)
             {
                 var set = new List<TileData>(_lengths[i]);
-                set.AddRange(_tiles.AsSpan(offset, _lengths[i]));
+                foreach (var code in _tiles.AsSpan(offset, _lengths[i]))
+                    set.Add(coded[PositionOf(code)]);
                 sets.Add(set);
                 offset += _lengths[i];
             }
         }
-
-        public void Wipe()
-        {
-            Array.Clear(_tiles);
-            Reset();
-        }
     }
 
-    // One spare workspace per thread; a sort that finds none (first use, or a sort started from inside
-    // another) makes its own.
+    // One spare workspace per thread; a sort that finds none (the first, or one started while another
+    // runs) makes its own. The buffers hold only ints, so a kept workspace holds on to no tiles.
     [ThreadStatic]
     private static Workspace? _spareWorkspace;
 
@@ -112,9 +98,5 @@ public static partial class Sorter
         return workspace;
     }
 
-    private static void ReturnWorkspace(Workspace workspace)
-    {
-        workspace.Wipe();
-        _spareWorkspace = workspace;
-    }
+    private static void ReturnWorkspace(Workspace workspace) => _spareWorkspace = workspace;
 }
