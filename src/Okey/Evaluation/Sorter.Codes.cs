@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Okey.Game;
 
 namespace Okey.Evaluation;
@@ -37,17 +38,48 @@ public static partial class Sorter
     /// <summary><see cref="TileData.isEqual(TileData)"/>: same value, colour and okey flag.</summary>
     private static bool SameFace(int lhs, int rhs) => (lhs >> 15) == (rhs >> 15);
 
+    // Each ordering sorts codes through a wrapper type of its own, so that each is its own copy of the
+    // library sort with a single comparison at its call site, which the JIT can then inline. The
+    // wrappers lie over the int buffers as they are; the sort and its comparisons are unchanged.
+
+    private readonly record struct CodeByNumberAscending(int Code);
+
+    private readonly record struct CodeByNumberDescendingGroupByColor(int Code);
+
+    private readonly record struct CodeByColorGroupByNumberDescending(int Code);
+
     /// <summary><see cref="SortByNumberAscending"/> on codes.</summary>
-    private static readonly Comparison<int> CodesByNumberAscending = (lhs, rhs) =>
-        Compare(ValueOf(lhs), ValueOf(rhs));
+    private static readonly Comparison<CodeByNumberAscending> CodesByNumberAscending = (lhs, rhs) =>
+        Compare(ValueOf(lhs.Code), ValueOf(rhs.Code));
 
     /// <summary><see cref="SortByNumberDescendingGroupByColor"/> on codes: colour up, then value down.</summary>
-    private static readonly Comparison<int> CodesByNumberDescendingGroupByColor = (lhs, rhs) =>
-        Compare((ColorOf(lhs) << 8) - ValueOf(lhs), (ColorOf(rhs) << 8) - ValueOf(rhs));
+    private static readonly Comparison<CodeByNumberDescendingGroupByColor> CodesByNumberDescendingGroupByColor =
+        (lhs, rhs) =>
+            Compare(
+                (ColorOf(lhs.Code) << 8) - ValueOf(lhs.Code),
+                (ColorOf(rhs.Code) << 8) - ValueOf(rhs.Code)
+            );
 
     /// <summary><see cref="SortByColorGroupByNumberDescending"/> on codes: value down, then colour up.</summary>
-    private static readonly Comparison<int> CodesByColorGroupByNumberDescending = (lhs, rhs) =>
-        Compare(ColorOf(lhs) - (ValueOf(lhs) << 4), ColorOf(rhs) - (ValueOf(rhs) << 4));
+    private static readonly Comparison<CodeByColorGroupByNumberDescending> CodesByColorGroupByNumberDescending =
+        (lhs, rhs) =>
+            Compare(
+                ColorOf(lhs.Code) - (ValueOf(lhs.Code) << 4),
+                ColorOf(rhs.Code) - (ValueOf(rhs.Code) << 4)
+            );
+
+    private static void SortCodesByNumberAscending(Span<int> codes) =>
+        MemoryMarshal.Cast<int, CodeByNumberAscending>(codes).Sort(CodesByNumberAscending);
+
+    private static void SortCodesByNumberDescendingGroupByColor(Span<int> codes) =>
+        MemoryMarshal
+            .Cast<int, CodeByNumberDescendingGroupByColor>(codes)
+            .Sort(CodesByNumberDescendingGroupByColor);
+
+    private static void SortCodesByColorGroupByNumberDescending(Span<int> codes) =>
+        MemoryMarshal
+            .Cast<int, CodeByColorGroupByNumberDescending>(codes)
+            .Sort(CodesByColorGroupByNumberDescending);
 
     /// <summary>The serial sort codes tiles, so their values and colours must fit the code.</summary>
     private static void CheckCodable(List<TileData> tiles)

@@ -123,19 +123,13 @@ public static partial class Sorter
         out ReadOnlySpan<int> remainsB
     )
     {
-        // The first pass of either order picks the same candidates from the same tiles; they are
-        // picked once, and each first pass gets its own copy to cut into chains.
-        var first = SelectCandidates(tiles, useOkey, workspace.FirstCandidates);
-        var firstForA = workspace.Candidates.AsSpan(0, first.Length);
-        first.CopyTo(firstForA);
+        workspace.Passes.Clear();
 
         var setsA = workspace.SetsA;
         setsA.Reset();
         var a1 = workspace.RemainsA1.AsSpan();
         var a2 = workspace.RemainsA2.AsSpan();
-        // sortSeq, its first pass on the candidates picked above.
-        var count = CutChains(tiles, firstForA, minimumSetSize, SEQ, a1, setsA);
-        count = sortSeqRepBase(workspace, a1[..count], minimumSetSize, SEQ, useOkey, a2, setsA);
+        var count = sortSeq(workspace, tiles, minimumSetSize, useOkey, a2, a1, setsA);
         count = sortRep(workspace, a2[..count], minimumSetSize, useOkey, a2, a1, setsA);
         remainsA = a2[..count];
 
@@ -143,9 +137,7 @@ public static partial class Sorter
         setsB.Reset();
         var b1 = workspace.RemainsB1.AsSpan();
         var b2 = workspace.RemainsB2.AsSpan();
-        // sortRep, its first pass on the candidates picked above.
-        count = CutChains(tiles, first, minimumSetSize, REP, b1, setsB);
-        count = sortSeqRepBase(workspace, b1[..count], minimumSetSize, REP, useOkey, b2, setsB);
+        count = sortRep(workspace, tiles, minimumSetSize, useOkey, b2, b1, setsB);
         count = sortSeq(workspace, b2[..count], minimumSetSize, useOkey, b2, b1, setsB);
         remainsB = b2[..count];
 
@@ -218,8 +210,19 @@ public static partial class Sorter
         SetCollector sets
     )
     {
-        var candidates = SelectCandidates(tiles, useOkey, workspace.Candidates);
-        return CutChains(tiles, candidates, minimumSetSize, seqOrRep, remains, sets);
+        var passes = workspace.Passes;
+        if (passes.TryReplay(tiles, seqOrRep, remains, sets, out var count))
+            return count;
+        var candidates = workspace.Candidates.AsSpan();
+        if (!passes.TryCopyCandidates(tiles, candidates, out var candidateCount))
+            candidateCount = SelectCandidates(tiles, useOkey, candidates);
+        candidates = candidates[..candidateCount];
+        var pass = passes.Begin(tiles, seqOrRep, candidates);
+        int tileMark = sets.TileCount,
+            setMark = sets.SetCount;
+        count = CutChains(tiles, candidates, minimumSetSize, seqOrRep, remains, sets);
+        passes.Complete(pass, remains[..count], sets, tileMark, setMark);
+        return count;
     }
 
     /// <summary>
@@ -227,16 +230,15 @@ public static partial class Sorter
     /// part, sorted by colour and then value downwards; of two equal neighbours the first leaves the
     /// candidates (it stays among all the tiles for a later pass).
     /// </summary>
-    private static Span<int> SelectCandidates(ReadOnlySpan<int> tiles, bool useOkey, int[] buffer)
+    private static int SelectCandidates(ReadOnlySpan<int> tiles, bool useOkey, Span<int> candidates)
     {
-        var candidates = buffer.AsSpan();
         var count = 0;
         foreach (var code in tiles)
             if (useOkey || (code & OKEY_BIT) == 0)
                 candidates[count++] = code;
         candidates = candidates[..count];
 
-        candidates.Sort(CodesByNumberDescendingGroupByColor);
+        SortCodesByNumberDescendingGroupByColor(candidates);
 
         count = 0;
         for (var i = 0; i < candidates.Length; i++)
@@ -245,7 +247,7 @@ public static partial class Sorter
                 continue;
             candidates[count++] = candidates[i];
         }
-        return candidates[..count];
+        return count;
     }
 
     /// <summary>
@@ -267,7 +269,7 @@ public static partial class Sorter
         tiles.CopyTo(all);
 
         if (seqOrRep == REP)
-            candidates.Sort(CodesByColorGroupByNumberDescending);
+            SortCodesByColorGroupByNumberDescending(candidates);
 
         var allCount = all.Length;
         if (candidates.Length >= 2)
@@ -290,7 +292,7 @@ public static partial class Sorter
         }
 
         all = all[..allCount];
-        all.Sort(CodesByNumberAscending);
+        SortCodesByNumberAscending(all);
         return allCount;
     }
 

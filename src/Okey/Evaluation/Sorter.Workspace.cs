@@ -12,13 +12,13 @@ public static partial class Sorter
         public int[] Hand = [];
         public int[] Work = [];
         public int[] Candidates = [];
-        public int[] FirstCandidates = [];
         public int[] RemainsA1 = [];
         public int[] RemainsA2 = [];
         public int[] RemainsB1 = [];
         public int[] RemainsB2 = [];
         public readonly SetCollector SetsA = new();
         public readonly SetCollector SetsB = new();
+        public readonly PassMemo Passes = new();
 
         public void EnsureCapacity(int tiles)
         {
@@ -27,13 +27,13 @@ public static partial class Sorter
             Hand = new int[tiles];
             Work = new int[tiles];
             Candidates = new int[tiles];
-            FirstCandidates = new int[tiles];
             RemainsA1 = new int[tiles];
             RemainsA2 = new int[tiles];
             RemainsB1 = new int[tiles];
             RemainsB2 = new int[tiles];
             SetsA.EnsureCapacity(tiles);
             SetsB.EnsureCapacity(tiles);
+            Passes.EnsureCapacity(tiles);
         }
     }
 
@@ -53,6 +53,16 @@ public static partial class Sorter
             _tiles = new int[tiles];
             _lengths = new int[tiles];
         }
+
+        public int TileCount => _tileCount;
+
+        public int SetCount => _setCount;
+
+        public ReadOnlySpan<int> TilesSince(int tileMark) =>
+            _tiles.AsSpan(tileMark, _tileCount - tileMark);
+
+        public ReadOnlySpan<int> LengthsSince(int setMark) =>
+            _lengths.AsSpan(setMark, _setCount - setMark);
 
         public void Reset()
         {
