@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Okey.Evaluation;
 
 public static partial class Sorter
@@ -16,14 +18,17 @@ public static partial class Sorter
         private const int MaxEntries = 8;
 
         private readonly Entry[] _entries = new Entry[MaxEntries];
-        private int[] _data = [];
+        private long[] _codes = [];
+        private int[] _lengths = [];
         private int _entryCount;
-        private int _dataUsed;
+        private int _codesUsed;
+        private int _lengthsUsed;
 
         private struct Entry
         {
             public int SeqOrRep;
             public bool Complete;
+            public long Fingerprint;
             public Piece Input;
             public Piece Candidates;
             public Piece Remains;
@@ -33,60 +38,97 @@ public static partial class Sorter
 
         private readonly record struct Piece(int Start, int Length);
 
-        public void EnsureCapacity(int tiles) => _data = new int[MaxEntries * 5 * tiles];
+        public enum Lookup
+        {
+            None,
+            Candidates,
+            Replay,
+        }
+
+        public void EnsureCapacity(int tiles)
+        {
+            _codes = new long[MaxEntries * 4 * tiles];
+            _lengths = new int[MaxEntries * tiles];
+        }
 
         public void Clear()
         {
             _entryCount = 0;
-            _dataUsed = 0;
+            _codesUsed = 0;
+            _lengthsUsed = 0;
         }
 
-        /// <summary>Copies an earlier identical pass's sets and remains; false when there was none.</summary>
-        public bool TryReplay(
-            ReadOnlySpan<int> tiles,
+        /// <summary>
+        /// Looks the tiles up: a complete earlier pass of the same kind on them gives
+        /// <see cref="Lookup.Replay"/>, an earlier pass of the other kind <see cref="Lookup.Candidates"/>.
+        /// </summary>
+        public Lookup Find(
+            ReadOnlySpan<long> tiles,
             int seqOrRep,
-            Span<int> remains,
-            SetCollector sets,
-            out int remainsCount
+            out int entryIndex,
+            out long fingerprint
         )
         {
-            remainsCount = 0;
-            var i = Find(tiles, seqOrRep);
-            if (i < 0)
-                return false;
-            ref var entry = ref _entries[i];
-            var offset = entry.SetTiles.Start;
-            foreach (var length in Span(entry.SetLengths))
+            fingerprint = Fingerprint(tiles);
+            var found = Lookup.None;
+            entryIndex = -1;
+            for (var i = 0; i < _entryCount; i++)
             {
-                sets.Add(_data.AsSpan(offset, length));
-                offset += length;
+                ref var entry = ref _entries[i];
+                if (entry.Fingerprint != fingerprint || entry.Input.Length != tiles.Length)
+                    continue;
+                if (!tiles.SequenceEqual(Span(entry.Input)))
+                    continue;
+                if (entry.SeqOrRep == seqOrRep && entry.Complete)
+                {
+                    entryIndex = i;
+                    return Lookup.Replay;
+                }
+                if (found == Lookup.None)
+                {
+                    entryIndex = i;
+                    found = Lookup.Candidates;
+                }
             }
-            Span(entry.Remains).CopyTo(remains);
-            remainsCount = entry.Remains.Length;
-            return true;
+            return found;
         }
 
-        /// <summary>Copies the candidates an earlier pass picked from the same tiles; false when none did.</summary>
-        public bool TryCopyCandidates(ReadOnlySpan<int> tiles, Span<int> candidates, out int count)
+        /// <summary>Copies a pass's sets and remains, as that pass gave them.</summary>
+        public int Replay(int entryIndex, Span<long> remains, SetCollector sets)
         {
-            count = 0;
-            var i = Find(tiles, seqOrRep: -1);
-            if (i < 0)
-                return false;
-            var stored = Span(_entries[i].Candidates);
-            stored.CopyTo(candidates);
-            count = stored.Length;
-            return true;
+            ref var entry = ref _entries[entryIndex];
+            var offset = entry.SetTiles.Start;
+            foreach (var length in _lengths.AsSpan(entry.SetLengths.Start, entry.SetLengths.Length))
+            {
+                sets.Add(_codes.AsSpan(offset, length));
+                offset += length;
+            }
+            CopyCodes(Span(entry.Remains), remains);
+            return entry.Remains.Length;
+        }
+
+        /// <summary>Copies the candidates a pass picked.</summary>
+        public int CopyCandidates(int entryIndex, Span<long> candidates)
+        {
+            var stored = Span(_entries[entryIndex].Candidates);
+            CopyCodes(stored, candidates);
+            return stored.Length;
         }
 
         /// <summary>Starts keeping a pass: its tiles and the candidates it picked. -1 when full.</summary>
-        public int Begin(ReadOnlySpan<int> tiles, int seqOrRep, ReadOnlySpan<int> candidates)
+        public int Begin(
+            ReadOnlySpan<long> tiles,
+            long fingerprint,
+            int seqOrRep,
+            ReadOnlySpan<long> candidates
+        )
         {
             if (_entryCount == MaxEntries)
                 return -1;
             ref var entry = ref _entries[_entryCount];
             entry.SeqOrRep = seqOrRep;
             entry.Complete = false;
+            entry.Fingerprint = fingerprint;
             entry.Input = Store(tiles);
             entry.Candidates = Store(candidates);
             return _entryCount++;
@@ -95,7 +137,7 @@ public static partial class Sorter
         /// <summary>Finishes keeping a pass: its remains and the sets it added to the collector.</summary>
         public void Complete(
             int index,
-            ReadOnlySpan<int> remains,
+            ReadOnlySpan<long> remains,
             SetCollector sets,
             int setTileMark,
             int setMark
@@ -106,32 +148,32 @@ public static partial class Sorter
             ref var entry = ref _entries[index];
             entry.Remains = Store(remains);
             entry.SetTiles = Store(sets.TilesSince(setTileMark));
-            entry.SetLengths = Store(sets.LengthsSince(setMark));
+            var lengths = sets.LengthsSince(setMark);
+            lengths.CopyTo(_lengths.AsSpan(_lengthsUsed));
+            entry.SetLengths = new Piece(_lengthsUsed, lengths.Length);
+            _lengthsUsed += lengths.Length;
             entry.Complete = true;
         }
 
-        /// <summary>The entry with these tiles (and, unless -1, this kind and complete), or -1.</summary>
-        private int Find(ReadOnlySpan<int> tiles, int seqOrRep)
-        {
-            for (var i = 0; i < _entryCount; i++)
-            {
-                ref var entry = ref _entries[i];
-                if (seqOrRep >= 0 && (entry.SeqOrRep != seqOrRep || !entry.Complete))
-                    continue;
-                if (entry.Input.Length == tiles.Length && tiles.SequenceEqual(Span(entry.Input)))
-                    return i;
-            }
-            return -1;
-        }
+        /// <summary>
+        /// A quick filter before the full comparison, from the length and the two ends (equal lists
+        /// give equal fingerprints; lists that merely share them are told apart by the comparison).
+        /// </summary>
+        private static long Fingerprint(ReadOnlySpan<long> tiles) =>
+            tiles.IsEmpty
+                ? 0
+                : tiles.Length
+                    ^ (tiles[0] << 8)
+                    ^ (long)BitOperations.RotateLeft((ulong)tiles[^1], 29);
 
-        private ReadOnlySpan<int> Span(Piece piece) => _data.AsSpan(piece.Start, piece.Length);
+        private ReadOnlySpan<long> Span(Piece piece) => _codes.AsSpan(piece.Start, piece.Length);
 
-        private Piece Store(ReadOnlySpan<int> values)
+        private Piece Store(ReadOnlySpan<long> codes)
         {
-            var start = _dataUsed;
-            values.CopyTo(_data.AsSpan(start));
-            _dataUsed += values.Length;
-            return new Piece(start, values.Length);
+            var start = _codesUsed;
+            CopyCodes(codes, _codes.AsSpan(start));
+            _codesUsed += codes.Length;
+            return new Piece(start, codes.Length);
         }
     }
 }

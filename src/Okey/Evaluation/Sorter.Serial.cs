@@ -101,7 +101,7 @@ public static partial class Sorter
     /// </summary>
     private static int sortSerialBaseScore(
         Workspace workspace,
-        ReadOnlySpan<int> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey
     )
@@ -116,11 +116,11 @@ public static partial class Sorter
     /// </summary>
     private static bool SortBothOrders(
         Workspace workspace,
-        ReadOnlySpan<int> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        out ReadOnlySpan<int> remainsA,
-        out ReadOnlySpan<int> remainsB
+        out ReadOnlySpan<long> remainsA,
+        out ReadOnlySpan<long> remainsB
     )
     {
         workspace.Passes.Clear();
@@ -151,11 +151,11 @@ public static partial class Sorter
     /// </summary>
     private static int sortSeq(
         Workspace workspace,
-        ReadOnlySpan<int> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<int> remains,
-        Span<int> scratch,
+        Span<long> remains,
+        Span<long> scratch,
         SetCollector sets
     )
     {
@@ -174,11 +174,11 @@ public static partial class Sorter
     /// <summary>The same as <see cref="sortSeq"/> with sets of one number.</summary>
     private static int sortRep(
         Workspace workspace,
-        ReadOnlySpan<int> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<int> remains,
-        Span<int> scratch,
+        Span<long> remains,
+        Span<long> scratch,
         SetCollector sets
     )
     {
@@ -202,25 +202,36 @@ public static partial class Sorter
     /// </summary>
     private static int sortSeqRepBase(
         Workspace workspace,
-        ReadOnlySpan<int> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         int seqOrRep,
         bool useOkey,
-        Span<int> remains,
+        Span<long> remains,
         SetCollector sets
     )
     {
         var passes = workspace.Passes;
-        if (passes.TryReplay(tiles, seqOrRep, remains, sets, out var count))
-            return count;
+        var seen = passes.Find(tiles, seqOrRep, out var entry, out var fingerprint);
+        if (seen == PassMemo.Lookup.Replay)
+            return passes.Replay(entry, remains, sets);
         var candidates = workspace.Candidates.AsSpan();
-        if (!passes.TryCopyCandidates(tiles, candidates, out var candidateCount))
-            candidateCount = SelectCandidates(tiles, useOkey, candidates);
+        var candidateCount =
+            seen == PassMemo.Lookup.Candidates
+                ? passes.CopyCandidates(entry, candidates)
+                : SelectCandidates(tiles, useOkey, candidates);
         candidates = candidates[..candidateCount];
-        var pass = passes.Begin(tiles, seqOrRep, candidates);
+        var pass = passes.Begin(tiles, fingerprint, seqOrRep, candidates);
         int tileMark = sets.TileCount,
             setMark = sets.SetCount;
-        count = CutChains(tiles, candidates, minimumSetSize, seqOrRep, remains, sets);
+        var count = CutChains(
+            workspace,
+            tiles,
+            candidates,
+            minimumSetSize,
+            seqOrRep,
+            remains,
+            sets
+        );
         passes.Complete(pass, remains[..count], sets, tileMark, setMark);
         return count;
     }
@@ -230,11 +241,15 @@ public static partial class Sorter
     /// part, sorted by colour and then value downwards; of two equal neighbours the first leaves the
     /// candidates (it stays among all the tiles for a later pass).
     /// </summary>
-    private static int SelectCandidates(ReadOnlySpan<int> tiles, bool useOkey, Span<int> candidates)
+    private static int SelectCandidates(
+        ReadOnlySpan<long> tiles,
+        bool useOkey,
+        Span<long> candidates
+    )
     {
         var count = 0;
         foreach (var code in tiles)
-            if (useOkey || (code & OKEY_BIT) == 0)
+            if (useOkey || !IsOkeyCode(code))
                 candidates[count++] = code;
         candidates = candidates[..count];
 
@@ -257,21 +272,22 @@ public static partial class Sorter
     /// ascending value.
     /// </summary>
     private static int CutChains(
-        ReadOnlySpan<int> tiles,
-        Span<int> candidates,
+        Workspace workspace,
+        ReadOnlySpan<long> tiles,
+        Span<long> candidates,
         int minimumSetSize,
         int seqOrRep,
-        Span<int> remains,
+        Span<long> remains,
         SetCollector sets
     )
     {
-        var all = remains[..tiles.Length];
-        tiles.CopyTo(all);
-
         if (seqOrRep == REP)
             SortCodesByColorGroupByNumberDescending(candidates);
 
-        var allCount = all.Length;
+        // The tiles of the chains taken are marked by position, then left out of all the tiles in one
+        // sweep, which keeps the order of the others as removing them one by one would.
+        var taken = workspace.Taken;
+        var anyTaken = false;
         if (candidates.Length >= 2)
         {
             var start = 0;
@@ -287,30 +303,40 @@ public static partial class Sorter
                     chain.Reverse();
                 sets.Add(chain);
                 foreach (var code in chain)
-                    allCount = RemoveSame(all[..allCount], code);
+                    taken[PositionOf(code)] = true;
+                anyTaken = true;
             }
         }
 
-        all = all[..allCount];
+        var all = remains;
+        var count = 0;
+        if (anyTaken)
+        {
+            foreach (var code in tiles)
+            {
+                var position = PositionOf(code);
+                if (taken[position])
+                    taken[position] = false;
+                else
+                    all[count++] = code;
+            }
+        }
+        else
+        {
+            CopyCodes(tiles, all);
+            count = tiles.Length;
+        }
+
+        all = all[..count];
         SortCodesByNumberAscending(all);
-        return allCount;
+        return count;
     }
 
     /// <summary>A run links a tile to the next lower one of its colour; a set links equal values.</summary>
-    private static bool Links(int prev, int next, int seqOrRep) =>
+    private static bool Links(long prev, long next, int seqOrRep) =>
         seqOrRep == SEQ
             ? ColorOf(prev) == ColorOf(next) && ValueOf(prev) == ValueOf(next) + 1
             : ValueOf(prev) == ValueOf(next);
-
-    /// <summary>Removes the very tile (by its position code) from the span; returns the new count.</summary>
-    private static int RemoveSame(Span<int> tiles, int code)
-    {
-        var i = tiles.IndexOf(code);
-        if (i < 0)
-            return tiles.Length;
-        tiles[(i + 1)..].CopyTo(tiles[i..]);
-        return tiles.Length - 1;
-    }
 
     /// <summary>
     /// Gives the first okey the value and colour that make the best partition of

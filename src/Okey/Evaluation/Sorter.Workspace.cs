@@ -9,13 +9,16 @@ public static partial class Sorter
     /// </summary>
     private sealed class Workspace
     {
-        public int[] Hand = [];
-        public int[] Work = [];
-        public int[] Candidates = [];
-        public int[] RemainsA1 = [];
-        public int[] RemainsA2 = [];
-        public int[] RemainsB1 = [];
-        public int[] RemainsB2 = [];
+        public long[] Hand = [];
+        public long[] Work = [];
+        public long[] Candidates = [];
+
+        /// <summary>Marks by position the tiles a pass has put in sets; all false between passes.</summary>
+        public bool[] Taken = [];
+        public long[] RemainsA1 = [];
+        public long[] RemainsA2 = [];
+        public long[] RemainsB1 = [];
+        public long[] RemainsB2 = [];
         public readonly SetCollector SetsA = new();
         public readonly SetCollector SetsB = new();
         public readonly PassMemo Passes = new();
@@ -24,13 +27,14 @@ public static partial class Sorter
         {
             if (Work.Length >= tiles)
                 return;
-            Hand = new int[tiles];
-            Work = new int[tiles];
-            Candidates = new int[tiles];
-            RemainsA1 = new int[tiles];
-            RemainsA2 = new int[tiles];
-            RemainsB1 = new int[tiles];
-            RemainsB2 = new int[tiles];
+            Hand = new long[tiles];
+            Work = new long[tiles];
+            Candidates = new long[tiles];
+            Taken = new bool[tiles];
+            RemainsA1 = new long[tiles];
+            RemainsA2 = new long[tiles];
+            RemainsB1 = new long[tiles];
+            RemainsB2 = new long[tiles];
             SetsA.EnsureCapacity(tiles);
             SetsB.EnsureCapacity(tiles);
             Passes.EnsureCapacity(tiles);
@@ -40,7 +44,7 @@ public static partial class Sorter
     /// <summary>The sets of one order of passes, laid end to end as codes, with their score.</summary>
     private sealed class SetCollector
     {
-        private int[] _tiles = [];
+        private long[] _tiles = [];
         private int[] _lengths = [];
         private int _tileCount;
         private int _setCount;
@@ -50,7 +54,7 @@ public static partial class Sorter
 
         public void EnsureCapacity(int tiles)
         {
-            _tiles = new int[tiles];
+            _tiles = new long[tiles];
             _lengths = new int[tiles];
         }
 
@@ -58,7 +62,7 @@ public static partial class Sorter
 
         public int SetCount => _setCount;
 
-        public ReadOnlySpan<int> TilesSince(int tileMark) =>
+        public ReadOnlySpan<long> TilesSince(int tileMark) =>
             _tiles.AsSpan(tileMark, _tileCount - tileMark);
 
         public ReadOnlySpan<int> LengthsSince(int setMark) =>
@@ -71,9 +75,9 @@ public static partial class Sorter
             Score = 0;
         }
 
-        public void Add(ReadOnlySpan<int> set)
+        public void Add(ReadOnlySpan<long> set)
         {
-            set.CopyTo(_tiles.AsSpan(_tileCount));
+            CopyCodes(set, _tiles.AsSpan(_tileCount));
             _tileCount += set.Length;
             _lengths[_setCount++] = set.Length;
             foreach (var code in set)
@@ -96,7 +100,7 @@ public static partial class Sorter
     }
 
     // One spare workspace per thread; a sort that finds none (the first, or one started while another
-    // runs) makes its own. The buffers hold only ints, so a kept workspace holds on to no tiles.
+    // runs) makes its own. The buffers hold only codes, so a kept workspace holds on to no tiles.
     [ThreadStatic]
     private static Workspace? _spareWorkspace;
 
