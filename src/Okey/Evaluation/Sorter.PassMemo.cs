@@ -29,6 +29,8 @@ public static partial class Sorter
             public int SeqOrRep;
             public bool Complete;
             public long Fingerprint;
+            public bool Picked;
+            public int Score;
             public Piece Input;
             public Piece Candidates;
             public Piece Remains;
@@ -84,7 +86,7 @@ public static partial class Sorter
                     entryIndex = i;
                     return Lookup.Replay;
                 }
-                if (found == Lookup.None)
+                if (found == Lookup.None && entry.Picked)
                 {
                     entryIndex = i;
                     found = Lookup.Candidates;
@@ -97,11 +99,20 @@ public static partial class Sorter
         public int Replay(int entryIndex, Span<long> remains, SetCollector sets)
         {
             ref var entry = ref _entries[entryIndex];
-            var offset = entry.SetTiles.Start;
-            foreach (var length in _lengths.AsSpan(entry.SetLengths.Start, entry.SetLengths.Length))
+            if (sets.KeepsSets)
             {
-                sets.Add(_codes.AsSpan(offset, length));
-                offset += length;
+                var offset = entry.SetTiles.Start;
+                foreach (
+                    var length in _lengths.AsSpan(entry.SetLengths.Start, entry.SetLengths.Length)
+                )
+                {
+                    sets.Add(_codes.AsSpan(offset, length));
+                    offset += length;
+                }
+            }
+            else
+            {
+                sets.AddScore(entry.Score);
             }
             CopyCodes(Span(entry.Remains), remains);
             return entry.Remains.Length;
@@ -115,12 +126,16 @@ public static partial class Sorter
             return stored.Length;
         }
 
-        /// <summary>Starts keeping a pass: its tiles and the candidates it picked. -1 when full.</summary>
+        /// <summary>
+        /// Starts keeping a pass: its tiles and the candidates it picked (none when it picked none
+        /// because it could find nothing). -1 when full.
+        /// </summary>
         public int Begin(
             ReadOnlySpan<long> tiles,
             long fingerprint,
             int seqOrRep,
-            ReadOnlySpan<long> candidates
+            ReadOnlySpan<long> candidates,
+            bool picked
         )
         {
             if (_entryCount == MaxEntries)
@@ -130,6 +145,7 @@ public static partial class Sorter
             entry.Complete = false;
             entry.Fingerprint = fingerprint;
             entry.Input = Store(tiles);
+            entry.Picked = picked;
             entry.Candidates = Store(candidates);
             return _entryCount++;
         }
@@ -140,12 +156,14 @@ public static partial class Sorter
             ReadOnlySpan<long> remains,
             SetCollector sets,
             int setTileMark,
-            int setMark
+            int setMark,
+            int scoreMark
         )
         {
             if (index < 0)
                 return;
             ref var entry = ref _entries[index];
+            entry.Score = sets.Score - scoreMark;
             entry.Remains = Store(remains);
             entry.SetTiles = Store(sets.TilesSince(setTileMark));
             var lengths = sets.LengthsSince(setMark);

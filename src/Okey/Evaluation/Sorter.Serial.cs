@@ -83,6 +83,7 @@ public static partial class Sorter
             hand,
             minimumSetSize,
             useOkey,
+            keepSets: true,
             out var remainsA,
             out var remainsB
         );
@@ -106,7 +107,15 @@ public static partial class Sorter
         bool useOkey
     )
     {
-        var chooseB = SortBothOrders(workspace, tiles, minimumSetSize, useOkey, out _, out _);
+        var chooseB = SortBothOrders(
+            workspace,
+            tiles,
+            minimumSetSize,
+            useOkey,
+            keepSets: false,
+            out _,
+            out _
+        );
         return chooseB ? workspace.SetsB.Score : workspace.SetsA.Score;
     }
 
@@ -119,6 +128,7 @@ public static partial class Sorter
         ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
+        bool keepSets,
         out ReadOnlySpan<long> remainsA,
         out ReadOnlySpan<long> remainsB
     )
@@ -126,7 +136,7 @@ public static partial class Sorter
         workspace.Passes.Clear();
 
         var setsA = workspace.SetsA;
-        setsA.Reset();
+        setsA.Reset(keepSets);
         var a1 = workspace.RemainsA1.AsSpan();
         var a2 = workspace.RemainsA2.AsSpan();
         var count = sortSeq(workspace, tiles, minimumSetSize, useOkey, a2, a1, setsA);
@@ -134,7 +144,7 @@ public static partial class Sorter
         remainsA = a2[..count];
 
         var setsB = workspace.SetsB;
-        setsB.Reset();
+        setsB.Reset(keepSets);
         var b1 = workspace.RemainsB1.AsSpan();
         var b2 = workspace.RemainsB2.AsSpan();
         count = sortRep(workspace, tiles, minimumSetSize, useOkey, b2, b1, setsB);
@@ -214,15 +224,33 @@ public static partial class Sorter
         var seen = passes.Find(tiles, seqOrRep, out var entry, out var fingerprint);
         if (seen == PassMemo.Lookup.Replay)
             return passes.Replay(entry, remains, sets);
+
         var candidates = workspace.Candidates.AsSpan();
-        var candidateCount =
-            seen == PassMemo.Lookup.Candidates
-                ? passes.CopyCandidates(entry, candidates)
-                : SelectCandidates(tiles, useOkey, candidates);
+        int candidateCount;
+        bool picked;
+        if (seen == PassMemo.Lookup.Candidates)
+        {
+            candidateCount = passes.CopyCandidates(entry, candidates);
+            picked = true;
+        }
+        else if (MayFindSets(workspace, tiles, useOkey, seqOrRep, minimumSetSize))
+        {
+            candidateCount = SelectCandidates(tiles, useOkey, candidates);
+            picked = true;
+        }
+        else
+        {
+            // No set can come out of these tiles, whatever the candidates' order; the pass then only
+            // sorts all the tiles into the remains.
+            candidateCount = 0;
+            picked = false;
+        }
         candidates = candidates[..candidateCount];
-        var pass = passes.Begin(tiles, fingerprint, seqOrRep, candidates);
+
+        var pass = passes.Begin(tiles, fingerprint, seqOrRep, candidates, picked);
         int tileMark = sets.TileCount,
-            setMark = sets.SetCount;
+            setMark = sets.SetCount,
+            scoreMark = sets.Score;
         var count = CutChains(
             workspace,
             tiles,
@@ -232,9 +260,56 @@ public static partial class Sorter
             remains,
             sets
         );
-        passes.Complete(pass, remains[..count], sets, tileMark, setMark);
+        passes.Complete(pass, remains[..count], sets, tileMark, setMark, scoreMark);
         return count;
     }
+
+    /// <summary>
+    /// Whether the pass can find anything at all, judged on the tiles that would be candidates before
+    /// duplicates are dropped (dropping one of two equal tiles leaves every value and colour present):
+    /// a set needs some value at least <paramref name="minimumSetSize"/> times, a run that many
+    /// consecutive values of one colour.
+    /// </summary>
+    private static bool MayFindSets(
+        Workspace workspace,
+        ReadOnlySpan<long> tiles,
+        bool useOkey,
+        int seqOrRep,
+        int minimumSetSize
+    )
+    {
+        var marks = workspace.FaceMarks;
+        var found = false;
+        if (seqOrRep == REP)
+        {
+            foreach (var code in tiles)
+                if ((useOkey || !IsOkeyCode(code)) && ++marks[ValueOf(code)] >= minimumSetSize)
+                    found = true;
+            foreach (var code in tiles)
+                marks[ValueOf(code)] = 0;
+            return found;
+        }
+
+        foreach (var code in tiles)
+            if (useOkey || !IsOkeyCode(code))
+                marks[FaceOf(code)] = 1;
+        foreach (var code in tiles)
+        {
+            if (found || (!useOkey && IsOkeyCode(code)) || ValueOf(code) < minimumSetSize - 1)
+                continue;
+            var face = FaceOf(code);
+            var below = 1;
+            while (below < minimumSetSize && marks[face - below] != 0)
+                below++;
+            found = below == minimumSetSize;
+        }
+        foreach (var code in tiles)
+            marks[FaceOf(code)] = 0;
+        return found;
+    }
+
+    /// <summary>The colour and value as one index: colour × 256 + value.</summary>
+    private static int FaceOf(long code) => ColorOf(code) * (MAX_CODED_VALUE + 1) + ValueOf(code);
 
     /// <summary>
     /// The first steps of a pass: the candidates are the plain tiles, and the okeys too when they take
@@ -282,7 +357,15 @@ public static partial class Sorter
     )
     {
         if (seqOrRep == REP)
-            SortCodesByColorGroupByNumberDescending(candidates);
+        {
+            // A set is a stretch of equal values, so when no value stands minimumSetSize times among
+            // the candidates there is no set whatever their order: the order is not needed, and
+            // neither is the sort that would give it.
+            if (!AnyValueRepeats(workspace.FaceMarks, candidates, minimumSetSize))
+                candidates = [];
+            else
+                SortCodesByColorGroupByNumberDescending(candidates);
+        }
 
         // The tiles of the chains taken are marked by position, then left out of all the tiles in one
         // sweep, which keeps the order of the others as removing them one by one would.
@@ -330,6 +413,20 @@ public static partial class Sorter
         all = all[..count];
         SortCodesByNumberAscending(all);
         return count;
+    }
+
+    /// <summary>Whether some value stands at least <paramref name="times"/> times among the codes.</summary>
+    private static bool AnyValueRepeats(int[] counts, ReadOnlySpan<long> codes, int times)
+    {
+        if (codes.Length < times)
+            return false;
+        var found = false;
+        foreach (var code in codes)
+            if (++counts[ValueOf(code)] >= times)
+                found = true;
+        foreach (var code in codes)
+            counts[ValueOf(code)] = 0;
+        return found;
     }
 
     /// <summary>A run links a tile to the next lower one of its colour; a set links equal values.</summary>

@@ -15,6 +15,9 @@ public static partial class Sorter
 
         /// <summary>Marks by position the tiles a pass has put in sets; all false between passes.</summary>
         public bool[] Taken = [];
+
+        /// <summary>Counts or marks by value or by colour and value; all 0 between uses.</summary>
+        public readonly int[] FaceMarks = new int[4 * (MAX_CODED_VALUE + 1)];
         public long[] RemainsA1 = [];
         public long[] RemainsA2 = [];
         public long[] RemainsB1 = [];
@@ -41,7 +44,10 @@ public static partial class Sorter
         }
     }
 
-    /// <summary>The sets of one order of passes, laid end to end as codes, with their score.</summary>
+    /// <summary>
+    /// The sets of one order of passes, laid end to end as codes, with their score. The okey search
+    /// only needs the score, so it keeps no sets.
+    /// </summary>
     private sealed class SetCollector
     {
         private long[] _tiles = [];
@@ -62,27 +68,36 @@ public static partial class Sorter
 
         public int SetCount => _setCount;
 
+        public bool KeepsSets { get; private set; }
+
         public ReadOnlySpan<long> TilesSince(int tileMark) =>
             _tiles.AsSpan(tileMark, _tileCount - tileMark);
 
         public ReadOnlySpan<int> LengthsSince(int setMark) =>
             _lengths.AsSpan(setMark, _setCount - setMark);
 
-        public void Reset()
+        public void Reset(bool keepSets)
         {
             _tileCount = 0;
             _setCount = 0;
             Score = 0;
+            KeepsSets = keepSets;
         }
 
         public void Add(ReadOnlySpan<long> set)
         {
-            CopyCodes(set, _tiles.AsSpan(_tileCount));
-            _tileCount += set.Length;
-            _lengths[_setCount++] = set.Length;
+            if (KeepsSets)
+            {
+                CopyCodes(set, _tiles.AsSpan(_tileCount));
+                _tileCount += set.Length;
+                _lengths[_setCount++] = set.Length;
+            }
             foreach (var code in set)
                 Score += ValueOf(code);
         }
+
+        /// <summary>Counts the score of sets that are not kept.</summary>
+        public void AddScore(int score) => Score += score;
 
         /// <summary>Appends the collected sets to <paramref name="sets"/> as new lists of the coded tiles.</summary>
         public void CopyTo(List<List<TileData>> sets, ReadOnlySpan<TileData> coded)

@@ -97,6 +97,23 @@ public sealed class SorterPropertyTests
         }
     }
 
+    [Fact]
+    public void Serial_sort_matches_the_reading_on_hands_longer_than_a_rack()
+    {
+        // Past 16 tiles the library sort works differently; the passes must still agree.
+        var rng = new Rng(4242);
+        for (var i = 0; i < 30; i++)
+        {
+            var hand = Random(rng, size: 18 + i % 8, okeys: i % 3);
+            var mine = Clone(hand);
+            var theirs = Clone(hand);
+            var isBot = i % 2 == 0;
+            var result = Sorter.SortSerial(mine, isBot);
+            var expected = LiteralSorter.SortSerial(theirs, isBot);
+            Assert.Equal(ByPosition(expected, theirs), ByPosition(result, mine));
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
