@@ -7,6 +7,7 @@ namespace Okey.Benchmarks;
 
 /// <summary>The pairs sort on a fixed seeded set of 15-tile hands; one operation is one hand.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PairsSortBenchmarks
 {
     private const int HandCount = 16;

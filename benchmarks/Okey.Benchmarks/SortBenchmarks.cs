@@ -10,6 +10,7 @@ namespace Okey.Benchmarks;
 /// rack. One operation is one hand: each invocation sorts all the hands of the set.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SerialSortBenchmarks
 {
     private const int HandCount = 16;

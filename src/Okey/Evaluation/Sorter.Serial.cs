@@ -278,6 +278,10 @@ public static partial class Sorter
         int minimumSetSize
     )
     {
+        // Values below 64 (every real tile) fit one bit mask per colour.
+        if (minimumSetSize == 3 && TryMayFindSetsBelow64(tiles, useOkey, seqOrRep, out var may))
+            return may;
+
         var marks = workspace.FaceMarks;
         var found = false;
         if (seqOrRep == REP)
@@ -307,6 +311,79 @@ public static partial class Sorter
             marks[FaceOf(code)] = 0;
         return found;
     }
+
+    /// <summary>
+    /// <see cref="MayFindSets"/> for sets of three with bit masks of values; false when a value is 64
+    /// or more.
+    /// </summary>
+    private static bool TryMayFindSetsBelow64(
+        ReadOnlySpan<long> tiles,
+        bool useOkey,
+        int seqOrRep,
+        out bool may
+    )
+    {
+        may = false;
+        if (seqOrRep == REP)
+        {
+            // Values seen once, twice, three times.
+            ulong once = 0,
+                twice = 0,
+                thrice = 0;
+            foreach (var code in tiles)
+            {
+                if (!useOkey && IsOkeyCode(code))
+                    continue;
+                var value = ValueOf(code);
+                if (value >= 64)
+                    return false;
+                var bit = 1UL << value;
+                thrice |= twice & bit;
+                twice |= once & bit;
+                once |= bit;
+            }
+            may = thrice != 0;
+            return true;
+        }
+
+        ulong red = 0,
+            yellow = 0,
+            blue = 0,
+            black = 0;
+        foreach (var code in tiles)
+        {
+            if (!useOkey && IsOkeyCode(code))
+                continue;
+            var value = ValueOf(code);
+            if (value >= 64)
+                return false;
+            var bit = 1UL << value;
+            switch (ColorOf(code))
+            {
+                case 0:
+                    red |= bit;
+                    break;
+                case 1:
+                    yellow |= bit;
+                    break;
+                case 2:
+                    blue |= bit;
+                    break;
+                default:
+                    black |= bit;
+                    break;
+            }
+        }
+        may =
+            HasThreeInARow(red)
+            || HasThreeInARow(yellow)
+            || HasThreeInARow(blue)
+            || HasThreeInARow(black);
+        return true;
+    }
+
+    private static bool HasThreeInARow(ulong values) =>
+        (values & (values << 1) & (values << 2)) != 0;
 
     /// <summary>The colour and value as one index: colour × 256 + value.</summary>
     private static int FaceOf(long code) => ColorOf(code) * (MAX_CODED_VALUE + 1) + ValueOf(code);
@@ -420,6 +497,8 @@ public static partial class Sorter
     {
         if (codes.Length < times)
             return false;
+        if (times == 3 && TryMayFindSetsBelow64(codes, useOkey: true, REP, out var repeats))
+            return repeats;
         var found = false;
         foreach (var code in codes)
             if (++counts[ValueOf(code)] >= times)
