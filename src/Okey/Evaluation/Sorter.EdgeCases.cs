@@ -7,7 +7,8 @@ public static partial class Sorter
     /// <summary>
     /// Adds the runs that end 12, 13, 1, which the run rules above never form: from the 1s, 12s and 13s
     /// in the remains, borrowing a missing tile from a set that can spare it, or by appending a lone 1
-    /// to a run ending in 13. Only the rack's sort does this; for bots nothing changes.
+    /// to a run ending in 13. Only the rack's sort does this; for bots nothing changes. The colours
+    /// are the four tile colours (the serial sort checks its hand).
     /// </summary>
     private static void HandleEdgeCases(SortResult sortRes, bool isBot)
     {
@@ -19,21 +20,12 @@ public static partial class Sorter
         // when its turn comes.
         var remains = sortRes.remains.ToArray();
         Span<bool> seen = stackalloc bool[4];
-        var others = new List<TileColor>();
         foreach (var tile in remains)
         {
-            var color = tile.Color;
-            if (color is >= TileColor.Red and <= TileColor.Black)
-            {
-                if (seen[(int)color])
-                    continue;
-                seen[(int)color] = true;
-            }
-            else if (others.Contains(color))
+            if (seen[(int)tile.Color])
                 continue;
-            else
-                others.Add(color);
-            HandleEdgeCasesForColor(sortRes, remains, color);
+            seen[(int)tile.Color] = true;
+            HandleEdgeCasesForColor(sortRes, remains, tile.Color);
         }
     }
 

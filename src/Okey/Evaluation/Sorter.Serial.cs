@@ -18,6 +18,7 @@ public static partial class Sorter
     public static SortResult SortSerial(List<TileData> tiles, bool isBot)
     {
         CheckHand(tiles);
+        CheckCodable(tiles);
         var workspace = RentWorkspace(tiles.Count + 1);
         try
         {
@@ -72,19 +73,26 @@ public static partial class Sorter
         bool useOkey
     )
     {
+        var coded = CollectionsMarshal.AsSpan(tiles);
+        var hand = workspace.Hand.AsSpan(0, coded.Length);
+        for (var i = 0; i < coded.Length; i++)
+            hand[i] = Encode(coded[i], i);
+
         var chooseB = SortBothOrders(
             workspace,
-            CollectionsMarshal.AsSpan(tiles),
+            hand,
             minimumSetSize,
             useOkey,
+            keepSets: true,
             out var remainsA,
             out var remainsB
         );
         var result = new SortResult(minimumSetSize);
-        (chooseB ? workspace.SetsB : workspace.SetsA).CopyTo(result.sets);
+        (chooseB ? workspace.SetsB : workspace.SetsA).CopyTo(result.sets, coded);
         var remains = chooseB ? remainsB : remainsA;
         result.remains.Capacity = remains.Length;
-        result.remains.AddRange(remains);
+        foreach (var code in remains)
+            result.remains.Add(coded[PositionOf(code)]);
         return result;
     }
 
@@ -94,30 +102,41 @@ public static partial class Sorter
     /// </summary>
     private static int sortSerialBaseScore(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey
     )
     {
-        var chooseB = SortBothOrders(workspace, tiles, minimumSetSize, useOkey, out _, out _);
+        var chooseB = SortBothOrders(
+            workspace,
+            tiles,
+            minimumSetSize,
+            useOkey,
+            keepSets: false,
+            out _,
+            out _
+        );
         return chooseB ? workspace.SetsB.Score : workspace.SetsA.Score;
     }
 
     /// <summary>
-    /// Both halves of <c>sortSerialBase</c>: the sets go to the workspace's two collectors and the
+    /// Both orders of <c>sortSerialBase</c>: the sets go to the workspace's two collectors and the
     /// remains stay in its buffers. True when the sets-first order wins.
     /// </summary>
     private static bool SortBothOrders(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        out ReadOnlySpan<TileData> remainsA,
-        out ReadOnlySpan<TileData> remainsB
+        bool keepSets,
+        out ReadOnlySpan<long> remainsA,
+        out ReadOnlySpan<long> remainsB
     )
     {
+        workspace.Passes.Clear();
+
         var setsA = workspace.SetsA;
-        setsA.Reset();
+        setsA.Reset(keepSets);
         var a1 = workspace.RemainsA1.AsSpan();
         var a2 = workspace.RemainsA2.AsSpan();
         var count = sortSeq(workspace, tiles, minimumSetSize, useOkey, a2, a1, setsA);
@@ -125,7 +144,7 @@ public static partial class Sorter
         remainsA = a2[..count];
 
         var setsB = workspace.SetsB;
-        setsB.Reset();
+        setsB.Reset(keepSets);
         var b1 = workspace.RemainsB1.AsSpan();
         var b2 = workspace.RemainsB2.AsSpan();
         count = sortRep(workspace, tiles, minimumSetSize, useOkey, b2, b1, setsB);
@@ -142,11 +161,11 @@ public static partial class Sorter
     /// </summary>
     private static int sortSeq(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<TileData> remains,
-        Span<TileData> scratch,
+        Span<long> remains,
+        Span<long> scratch,
         SetCollector sets
     )
     {
@@ -165,11 +184,11 @@ public static partial class Sorter
     /// <summary>The same as <see cref="sortSeq"/> with sets of one number.</summary>
     private static int sortRep(
         Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
+        ReadOnlySpan<long> tiles,
         int minimumSetSize,
         bool useOkey,
-        Span<TileData> remains,
-        Span<TileData> scratch,
+        Span<long> remains,
+        Span<long> scratch,
         SetCollector sets
     )
     {
@@ -186,93 +205,6 @@ public static partial class Sorter
     }
 
     /// <summary>
-    /// One pass that finds runs (<paramref name="seqOrRep"/> 0) or sets (1): the chains of
-    /// <paramref name="minimumSetSize"/> or more linked candidates go to <paramref name="sets"/>, the
-    /// other tiles, in ascending value, to <paramref name="remains"/> (their count is returned).
-    /// <paramref name="remains"/> must not overlap <paramref name="tiles"/>.
-    /// </summary>
-    private static int sortSeqRepBase(
-        Workspace workspace,
-        ReadOnlySpan<TileData> tiles,
-        int minimumSetSize,
-        int seqOrRep,
-        bool useOkey,
-        Span<TileData> remains,
-        SetCollector sets
-    )
-    {
-        // All tiles, and the candidates: the plain tiles, and the okeys too when they take part.
-        var all = remains[..tiles.Length];
-        tiles.CopyTo(all);
-        var candidates = workspace.Candidates.AsSpan();
-        var count = 0;
-        foreach (var tile in tiles)
-            if (useOkey || !tile.isOkey)
-                candidates[count++] = tile;
-        candidates = candidates[..count];
-
-        candidates.Sort(ByNumberDescendingGroupByColor);
-
-        // Of two equal neighbours the first leaves the candidates and is left for a later pass.
-        count = 0;
-        for (var i = 0; i < candidates.Length; i++)
-        {
-            if (i + 1 < candidates.Length && candidates[i].isEqual(candidates[i + 1]))
-                continue;
-            candidates[count++] = candidates[i];
-        }
-        candidates = candidates[..count];
-
-        if (seqOrRep == REP)
-            candidates.Sort(ByColorGroupByNumberDescending);
-
-        // The chains are the stretches of linked neighbours.
-        var allCount = all.Length;
-        if (candidates.Length >= 2)
-        {
-            var start = 0;
-            for (var k = 1; k <= candidates.Length; k++)
-            {
-                if (k < candidates.Length && Links(candidates[k - 1], candidates[k], seqOrRep))
-                    continue;
-                var chain = candidates[start..k];
-                start = k;
-                if (chain.Length < minimumSetSize)
-                    continue;
-                if (seqOrRep == SEQ)
-                    chain.Reverse();
-                sets.Add(chain);
-                foreach (var tile in chain)
-                    allCount = RemoveSame(all[..allCount], tile);
-            }
-        }
-
-        all = all[..allCount];
-        all.Sort(ByNumberAscending);
-        return allCount;
-    }
-
-    /// <summary>A run links a tile to the next lower one of its colour; a set links equal values.</summary>
-    private static bool Links(TileData prev, TileData next, int seqOrRep) =>
-        seqOrRep == SEQ
-            ? prev.Color == next.Color && prev.TileValue == next.TileValue + 1
-            : prev.TileValue == next.TileValue;
-
-    /// <summary>Removes the very object from the span's front part; returns the new count.</summary>
-    private static int RemoveSame(Span<TileData> tiles, TileData tile)
-    {
-        for (var i = 0; i < tiles.Length; i++)
-        {
-            if (ReferenceEquals(tiles[i], tile))
-            {
-                tiles[(i + 1)..].CopyTo(tiles[i..]);
-                return tiles.Length - 1;
-            }
-        }
-        return tiles.Length;
-    }
-
-    /// <summary>
     /// Gives the first okey the value and colour that make the best partition of
     /// <paramref name="remains"/> and moves it there. Values are tried from 13 down and colours from
     /// red up, and only a strictly better score replaces the best, so ties go to the higher value and
@@ -286,9 +218,10 @@ public static partial class Sorter
     )
     {
         var probe = new TileData();
-        var work = workspace.Work.AsSpan(0, remains.Count + 1);
-        CollectionsMarshal.AsSpan(remains).CopyTo(work);
-        work[^1] = probe;
+        var coded = CollectionsMarshal.AsSpan(remains);
+        var work = workspace.Work.AsSpan(0, coded.Length + 1);
+        for (var i = 0; i < coded.Length; i++)
+            work[i] = Encode(coded[i], i);
 
         var bestScore = 0;
         var bestValue = 0;
@@ -299,6 +232,7 @@ public static partial class Sorter
             {
                 probe.TileValue = value;
                 probe.Color = color;
+                work[^1] = Encode(probe, coded.Length);
                 var score = sortSerialBaseScore(workspace, work, minimumSetSize, useOkey: true);
                 if (score > bestScore)
                 {
@@ -308,7 +242,6 @@ public static partial class Sorter
                 }
             }
         }
-        work.Clear();
 
         if (bestScore <= 0)
             return false;

@@ -97,6 +97,23 @@ public sealed class SorterPropertyTests
         }
     }
 
+    [Fact]
+    public void Serial_sort_matches_the_reading_on_hands_longer_than_a_rack()
+    {
+        // Past 16 tiles the library sort works differently; the passes must still agree.
+        var rng = new Rng(4242);
+        for (var i = 0; i < 30; i++)
+        {
+            var hand = Random(rng, size: 18 + i % 8, okeys: i % 3);
+            var mine = Clone(hand);
+            var theirs = Clone(hand);
+            var isBot = i % 2 == 0;
+            var result = Sorter.SortSerial(mine, isBot);
+            var expected = LiteralSorter.SortSerial(theirs, isBot);
+            Assert.Equal(ByPosition(expected, theirs), ByPosition(result, mine));
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -121,26 +138,31 @@ public sealed class SorterPropertyTests
     [Fact]
     public void A_sort_does_not_depend_on_the_sorts_before_it()
     {
+        // Hands of many sizes, okey counts and both callers, sorted one after another: each must
+        // give what the step-by-step reading gives on its own, and again in the opposite order.
         var rng = new Rng(77);
-        var hands = Enumerable.Range(0, 40).Select(i => Random(rng, 15, okeys: i % 3)).ToList();
-        var first = hands
-            .Select(hand =>
-            {
-                var copy = Clone(hand);
-                return ByPosition(Sorter.SortSerial(copy, isBot: false), copy);
-            })
+        var hands = Enumerable
+            .Range(0, 48)
+            .Select(i => (Hand: Random(rng, 3 + i * 7 % 19, okeys: i % 3), IsBot: i % 4 < 2))
             .ToList();
-        var kept = Sorter.SortSerial(Clone(hands[0]), isBot: true);
-        var keptText = Describe(kept);
-
-        // Other hands of other sizes in between, then the same hands again in the opposite order.
-        Sorter.SortSerial(Random(rng, 40, okeys: 2), isBot: true);
-        Sorter.SortSerial(Parse("*R1"), isBot: false);
-        for (var i = hands.Count - 1; i >= 0; i--)
+        string Sort((List<TileData> Hand, bool IsBot) h)
         {
-            var again = Clone(hands[i]);
-            Assert.Equal(first[i], ByPosition(Sorter.SortSerial(again, isBot: false), again));
+            var copy = Clone(h.Hand);
+            return ByPosition(Sorter.SortSerial(copy, h.IsBot), copy) + " " + Names(copy);
         }
+        string Read((List<TileData> Hand, bool IsBot) h)
+        {
+            var copy = Clone(h.Hand);
+            return ByPosition(LiteralSorter.SortSerial(copy, h.IsBot), copy) + " " + Names(copy);
+        }
+
+        var kept = Sorter.SortSerial(Clone(hands[0].Hand), isBot: true);
+        var keptText = Describe(kept);
+        var first = hands.Select(Sort).ToList();
+        Assert.Equal(hands.Select(Read).ToList(), first);
+        Sorter.SortDouble(Random(rng, 15, okeys: 2));
+        for (var i = hands.Count - 1; i >= 0; i--)
+            Assert.Equal(first[i], Sort(hands[i]));
         // A result handed out earlier is not disturbed by the sorts after it.
         Assert.Equal(keptText, Describe(kept));
     }
