@@ -3,6 +3,7 @@ using Okey.Data.Cloud;
 using Okey.Data.Save;
 using Okey.Economy;
 using Okey.Engine.Diagnostics;
+using Okey.Game;
 using Okey.Presentation;
 
 namespace Okey.Data;

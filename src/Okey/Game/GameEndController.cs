@@ -265,7 +265,7 @@ public sealed partial class GameEndController : Behaviour
             DataManager.Inst?.PlayerData
             ?? throw new InvalidOperationException("Play again needs the data manager.");
         var bet = (int)Math.Min(record.CurrentGame.InitialBet, int.MaxValue);
-        Economy.GameDynamics.PreparePlayerForGame(bet, true);
+        GameDynamics.PreparePlayerForGame(bet, true);
         References.Inst?.MainController?.CheckBotConditionOnRestart();
         AnalyticsController.Instance?.SendGameEvent(
             AnalyticsController.GameState.Game_End_Restart,

@@ -90,9 +90,9 @@ public sealed partial class MainController
         if (gameEndTile == null)
         {
             PlaySound(SoundController.SoundClip.TilesFinish);
-            balance = Economy.GameDynamics.BetCount(game.InitialBet);
+            balance = GameDynamics.BetCount(game.InitialBet);
             data.IncreaseGold(balance);
-            experience = Economy.GameDynamics.XP_FOR_DRAW;
+            experience = GameDynamics.XP_FOR_DRAW;
             data.IncreaseExperience(experience);
             endController.PlayerFinalizeGame(RackSlots(references), null, true, false);
             analytics?.SendGameEvent(
@@ -102,7 +102,7 @@ public sealed partial class MainController
         }
         else if (_turnUser != TableLayout.HUMAN_SEAT)
         {
-            experience = Economy.GameDynamics.XP_FOR_LOSE;
+            experience = GameDynamics.XP_FOR_LOSE;
             data.IncreaseExperience(experience);
             var bot = BotRecord(record, _turnUser - 1);
             var botName = bot?.BotName ?? UNKNOWN_BOT_NAME;
@@ -161,11 +161,11 @@ public sealed partial class MainController
                     pot
                 );
                 analytics?.SendMoneyEarnEvent(2, AnalyticsController.CurrencyUsed.Gold, pot);
-                experience = Economy.GameDynamics.XP_FOR_OKEY;
+                experience = GameDynamics.XP_FOR_OKEY;
             }
             else
             {
-                experience = Economy.GameDynamics.XP_FOR_WIN;
+                experience = GameDynamics.XP_FOR_WIN;
             }
             balance = game.GameBet + pot;
             PrepareEndFlight(gameEndTile);

@@ -37,15 +37,15 @@ public static class TableExit
         if (data == null)
             return;
         var record = data.PlayerData;
-        if (record.CurrentGold < Economy.GameDynamics.USER_MIN_GOLD)
-            data.IncreaseGold(Economy.GameDynamics.USER_MIN_GOLD);
+        if (record.CurrentGold < GameDynamics.USER_MIN_GOLD)
+            data.IncreaseGold(GameDynamics.USER_MIN_GOLD);
         var bet = (int)
             Math.Clamp(
                 Math.Min(record.CurrentGame.InitialBet, record.CurrentGold),
                 0,
                 int.MaxValue
             );
-        Economy.GameDynamics.PreparePlayerForGame(bet, false);
+        GameDynamics.PreparePlayerForGame(bet, false);
         if (References.Inst?.BotGenerator is { } generator)
         {
             var bots = new BotInfo[TableLayout.SEAT_COUNT - 1];

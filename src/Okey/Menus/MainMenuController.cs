@@ -3,7 +3,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Presentation;
 using Okey.Services;
-using EconomyRules = Okey.Economy.GameDynamics;
+using EconomyRules = Okey.Game.GameDynamics;
 
 namespace Okey.Menus;
 

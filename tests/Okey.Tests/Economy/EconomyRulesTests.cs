@@ -1,6 +1,7 @@
 using Okey.Data;
 using Okey.Economy;
 using Okey.Engine.Randomness;
+using Okey.Game;
 using Okey.Tests.TestSupport;
 
 namespace Okey.Tests.Economy;

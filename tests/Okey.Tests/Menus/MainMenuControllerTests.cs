@@ -7,7 +7,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Menus;
 using Okey.Presentation;
-using EconomyRules = Okey.Economy.GameDynamics;
+using EconomyRules = Okey.Game.GameDynamics;
 
 namespace Okey.Tests.Menus;
 

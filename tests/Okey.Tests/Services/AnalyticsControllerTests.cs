@@ -3,6 +3,7 @@ using System.Text.Json;
 using Okey.Data;
 using Okey.Economy;
 using Okey.Engine.Core;
+using Okey.Game;
 using Okey.Services;
 using Okey.Tests.TestSupport;
 using static Okey.Services.AnalyticsController;

@@ -2,7 +2,7 @@ using Okey.Data;
 using Okey.Engine.Randomness;
 using Okey.Services;
 
-namespace Okey.Economy;
+namespace Okey.Game;
 
 /// <summary>
 /// The numbers of the game's economy: stakes, pot and share, experience and levels, and the gold
