@@ -18,7 +18,7 @@ public sealed class Sprite
         string? name = null
     )
     {
-        Texture = texture;
+        _texture = texture;
         Region = region ?? new Vector4(0, 0, texture.Width, texture.Height);
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
@@ -26,9 +26,34 @@ public sealed class Sprite
         Name = name ?? Path.GetFileNameWithoutExtension(texture.Source);
     }
 
+    /// <summary>
+    /// A sprite on a texture that is loaded when it is first drawn, for pictures that may never be shown
+    /// (the designs and rooms not in play). The region must be given, since the size is not known yet.
+    /// </summary>
+    public Sprite(
+        Func<TextureHandle> texture,
+        Vector4 region,
+        Vector2? pivot = null,
+        float pixelsPerUnit = 100f,
+        Vector4 border = default,
+        string? name = null
+    )
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _lazyTexture = new Lazy<TextureHandle>(texture, LazyThreadSafetyMode.None);
+        Region = region;
+        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        Name = name ?? "";
+    }
+
+    private readonly TextureHandle? _texture;
+    private readonly Lazy<TextureHandle>? _lazyTexture;
+
     public string Name { get; }
 
-    public TextureHandle Texture { get; }
+    public TextureHandle Texture => _texture ?? _lazyTexture!.Value;
 
     /// <summary>x, y (from the texture's top left), width and height in pixels.</summary>
     public Vector4 Region { get; }

@@ -24,20 +24,33 @@ public sealed class TileAtlas
 
     private readonly Dictionary<string, Vector4> _cells;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Lazy<TextureHandle> _texture;
 
     public TileAtlas(
         TextureHandle texture,
         IReadOnlyDictionary<string, Vector4> cells,
         IReadOnlyList<Color> bakedColors
     )
+        : this(() => texture, cells, bakedColors) { }
+
+    /// <summary>
+    /// A sheet whose picture is decoded when a tile first draws from it, so the designs not in play
+    /// cost nothing at start.
+    /// </summary>
+    public TileAtlas(
+        Func<TextureHandle> texture,
+        IReadOnlyDictionary<string, Vector4> cells,
+        IReadOnlyList<Color> bakedColors
+    )
     {
+        ArgumentNullException.ThrowIfNull(texture);
         ArgumentNullException.ThrowIfNull(cells);
-        Texture = texture;
+        _texture = new Lazy<TextureHandle>(texture, LazyThreadSafetyMode.None);
         _cells = new Dictionary<string, Vector4>(cells, StringComparer.Ordinal);
         BakedColors = bakedColors;
     }
 
-    public TextureHandle Texture { get; }
+    public TextureHandle Texture => _texture.Value;
 
     /// <summary>The number colours the faces were baked with, by tile colour.</summary>
     public IReadOnlyList<Color> BakedColors { get; }
@@ -55,7 +68,7 @@ public sealed class TileAtlas
             return sprite;
         if (!_cells.TryGetValue(name, out var region))
             return null;
-        sprite = new Sprite(Texture, region, name: name);
+        sprite = new Sprite(() => Texture, region, name: name);
         _sprites[name] = sprite;
         return sprite;
     }
@@ -123,7 +136,7 @@ public sealed class TileAtlas
         var imagePath = folder.Length == 0 ? image : $"{folder}/{image}";
         if (!assets.Exists(imagePath))
             throw new ConfigException(indexPath, "image", $"sprite '{imagePath}' not found");
-        return new TileAtlas(assets.Texture(imagePath), cells, colors);
+        return new TileAtlas(() => assets.Texture(imagePath), cells, colors);
     }
 
     internal static (string Image, Dictionary<string, Vector4> Cells, List<Color> Colors) ReadIndex(
