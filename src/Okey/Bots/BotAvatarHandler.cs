@@ -7,7 +7,7 @@ using Okey.Engine.Rendering;
 namespace Okey.Bots;
 
 /// <summary>Turns an opponent's avatar fields into a picture.</summary>
-public sealed class BotAvatarHandler : Behaviour
+public sealed class BotAvatarHandler : Behaviour, IBotAvatars
 {
     private BotAvatarConfig? _avatars;
 
@@ -79,6 +79,13 @@ public sealed class BotAvatarHandler : Behaviour
     /// <summary>Shown instead of the real pictures while the player hides the other players.</summary>
     public Sprite GetDefaultAvatar(bool isMale) =>
         Host.Assets.Sprite(EnsureAvatars().DefaultAvatarOf(isMale));
+
+    Sprite? IBotAvatars.GetPredefinedAvatar(int predefinedBotIndex) =>
+        GetPredefinedBotAvatar(predefinedBotIndex);
+
+    Sprite? IBotAvatars.GetAvatar(bool isMale, int avatarIndex) => GetAvatar(avatarIndex, isMale);
+
+    Sprite? IBotAvatars.GetDefaultAvatar(bool isMale) => GetDefaultAvatar(isMale);
 
     private BotAvatarConfig EnsureAvatars() =>
         _avatars ??= BotRosterConfig.Load(Host.Assets).Avatars;

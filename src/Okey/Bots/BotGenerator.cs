@@ -9,7 +9,7 @@ namespace Okey.Bots;
 /// Makes the opponents of a game: an authored bot from the roster, each at most once per load of the
 /// scene, or a generated one with a made-up name. Both take a level and gold near the player's.
 /// </summary>
-public sealed class BotGenerator : Behaviour
+public sealed class BotGenerator : Behaviour, IBotGenerator
 {
     private readonly List<int> _availablePredefinedBots = new();
     private BotConfig? _config;

@@ -222,8 +222,13 @@ public sealed class GameScene
         references.CanvasCont = Hud.CanvasController;
         references.WarningMessageCont = Hud.GameMessageController;
         references.SoundCont = SoundController;
-        references.BotAvatarHandler ??= new AvatarPictures(EngineHost.Current.Assets);
-        references.BotGenerator ??= new GeneratedOpponents();
+        if (references.BotGenerator == null || references.BotAvatarHandler == null)
+        {
+            // The roster replaces a missing opponent record and picks the opponents' pictures.
+            var roster = new GameObject("Roster");
+            references.BotGenerator ??= roster.AddComponent<BotGenerator>();
+            references.BotAvatarHandler ??= roster.AddComponent<BotAvatarHandler>();
+        }
 
         Hud.CanvasController.PotAndBet = () =>
             DataManager.Inst?.PlayerData.CurrentGame is { } game
