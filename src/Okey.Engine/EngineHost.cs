@@ -121,7 +121,7 @@ public sealed partial class EngineHost : IDisposable
         var animating = false;
         foreach (var system in _systems)
             animating |= system.IsAnimating;
-        if (_dirty || animating)
+        if ((_dirty || animating) && Options.DrawFrames)
         {
             _dirty = false;
             Draw();

@@ -10,6 +10,12 @@ public sealed class EngineOptions
     /// <summary>Tests set it so a fault in a lifecycle call fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>
+    /// Whether frames are drawn. Off for runs nobody watches (simulated games): the scene still
+    /// updates, animates and lays out, only the render list is not built.
+    /// </summary>
+    public bool DrawFrames { get; init; } = true;
+
     /// <summary>Folder of the game's assets (config, sprites, sounds, fonts).</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

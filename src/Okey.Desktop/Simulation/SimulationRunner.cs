@@ -42,24 +42,20 @@ public sealed class SimulationRunner
         var noWaits = GameSpeed.NoWaits;
         GameSpeed.NoWaits = true;
         DataConfig.Reset();
+        // A simulated record is not a player's: its saves need not wait for the disk.
+        DataConfig.FlushToDisk = false;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
             platform.PersistentDataPath = dataDirectory;
-        using var headless = new HeadlessHost();
+        // Nobody watches: frames are stepped but not drawn.
+        using var headless = new HeadlessHost(drawFrames: false);
         var host = headless.Host;
         host.Platform = platform;
         try
         {
-            // The cloud copy's file work runs at once, so nothing is still writing when the run ends.
-            DataConfig.SavedGamesFactory = () =>
-                new FolderSavedGames(
-                    Path.Combine(platform.PersistentDataPath, "cloud"),
-                    createFolder: true,
-                    "simulation",
-                    work => work(),
-                    host.MainThread.Post
-                );
+            // Nobody is signed in to a cloud: the record lives in the run's folder only.
+            DataConfig.SavedGamesFactory = () => new SignedOutSavedGames();
             return Play(headless, games);
         }
         finally

@@ -21,6 +21,12 @@ public abstract partial class Behaviour : Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
+    /// <summary>Enabled and waiting in the registry's list for its first Start.</summary>
+    internal bool AwaitingStart { get; set; }
+
+    /// <summary>When it was added among all behaviours: Start and Update go in this order.</summary>
+    internal long Order { get; set; }
+
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 

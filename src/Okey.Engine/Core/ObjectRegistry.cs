@@ -2,24 +2,46 @@ namespace Okey.Engine.Core;
 
 /// <summary>
 /// Every live object and behaviour of the run, the lifecycle dispatch and the end-of-frame destroy queue.
-/// Behaviours update in the order they were added.
+/// Behaviours start and update in the order they were added. A frame touches only the behaviours that
+/// wait for their Start and those whose type has an Update or LateUpdate of its own, so a table of
+/// thousands of images and labels costs nothing per frame.
 /// </summary>
 public sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _awaitingStart = new();
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _lateUpdating = new();
     private readonly List<Behaviour> _iteration = new();
     private readonly List<object> _destroyQueue = new();
+    private readonly HashSet<object> _destroyQueued = new();
+    private long _nextOrder;
+    private bool _objectsToCompact;
 
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return _objects;
+        }
+    }
 
-    internal void Register(GameObject gameObject) => _objects.Add(gameObject);
+    internal void Register(GameObject gameObject)
+    {
+        _objects.Add(gameObject);
+    }
 
     internal void OnComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour)
             return;
-        _behaviours.Add(behaviour);
+        behaviour.Order = _nextOrder++;
+        var overrides = FrameOverrides.Of(behaviour.GetType());
+        if (overrides.Update)
+            _updating.Add(behaviour);
+        if (overrides.LateUpdate)
+            _lateUpdating.Add(behaviour);
         if (behaviour.GameObject.ActiveInHierarchy)
             Wake(behaviour);
     }
@@ -79,6 +101,11 @@ public sealed class ObjectRegistry
     private void CallEnable(Behaviour behaviour)
     {
         behaviour.EnabledCalled = true;
+        if (!behaviour.Started && !behaviour.AwaitingStart)
+        {
+            behaviour.AwaitingStart = true;
+            _awaitingStart.Add(behaviour);
+        }
         Guard(behaviour, Phase.OnEnable);
     }
 
@@ -92,35 +119,59 @@ public sealed class ObjectRegistry
     /// <summary>Start for those that have not started yet, then Update for all that are enabled.</summary>
     internal void RunUpdate()
     {
-        Snapshot();
-        foreach (var behaviour in _iteration)
-            if (!behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-            {
-                behaviour.Started = true;
-                Guard(behaviour, Phase.Start);
-            }
+        if (_awaitingStart.Count > 0)
+            RunStarts();
+        Snapshot(_updating);
         foreach (var behaviour in _iteration)
             if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
                 Guard(behaviour, Phase.Update);
     }
 
+    private void RunStarts()
+    {
+        // Behaviours enabled during these Starts wait for the next frame, as before.
+        Snapshot(_awaitingStart);
+        _awaitingStart.Clear();
+        if (!IsInOrder(_iteration))
+            _iteration.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var behaviour in _iteration)
+        {
+            behaviour.AwaitingStart = false;
+            if (behaviour.Started || behaviour.IsDestroyed)
+                continue;
+            if (behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
+            {
+                behaviour.Started = true;
+                Guard(behaviour, Phase.Start);
+            }
+        }
+    }
+
+    private static bool IsInOrder(List<Behaviour> behaviours)
+    {
+        for (var i = 1; i < behaviours.Count; i++)
+            if (behaviours[i - 1].Order > behaviours[i].Order)
+                return false;
+        return true;
+    }
+
     internal void RunLateUpdate()
     {
-        Snapshot();
+        Snapshot(_lateUpdating);
         foreach (var behaviour in _iteration)
             if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
                 Guard(behaviour, Phase.LateUpdate);
     }
 
-    private void Snapshot()
+    private void Snapshot(List<Behaviour> source)
     {
         _iteration.Clear();
-        _iteration.AddRange(_behaviours);
+        _iteration.AddRange(source);
     }
 
     internal void QueueDestroy(object target)
     {
-        if (!_destroyQueue.Contains(target))
+        if (_destroyQueued.Add(target))
             _destroyQueue.Add(target);
     }
 
@@ -132,6 +183,7 @@ public sealed class ObjectRegistry
         {
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
+            _destroyQueued.Clear();
             foreach (var target in batch)
             {
                 if (target is GameObject gameObject)
@@ -140,6 +192,7 @@ public sealed class ObjectRegistry
                     DestroyComponentNow(component);
             }
         }
+        CompactObjects();
     }
 
     internal void DestroyNow(GameObject gameObject)
@@ -162,13 +215,37 @@ public sealed class ObjectRegistry
             component.IsDestroyed = true;
             if (component is Behaviour behaviour)
             {
-                _behaviours.Remove(behaviour);
+                Forget(behaviour);
                 if (behaviour.Awoken)
                     Guard(behaviour, Phase.OnDestroy);
             }
             Destroyed?.Invoke(component);
         }
-        _objects.Remove(gameObject);
+        // Taken out of the list in one pass when the teardown is over: a scene holds thousands.
+        _objectsToCompact = true;
+    }
+
+    private void CompactObjects()
+    {
+        if (!_objectsToCompact)
+            return;
+        _objectsToCompact = false;
+        _objects.RemoveAll(static gameObject => gameObject.IsDestroyed);
+    }
+
+    /// <summary>Drops a behaviour from the frame lists; only the few with frame work are searched.</summary>
+    private void Forget(Behaviour behaviour)
+    {
+        var overrides = FrameOverrides.Of(behaviour.GetType());
+        if (overrides.Update)
+            _updating.Remove(behaviour);
+        if (overrides.LateUpdate)
+            _lateUpdating.Remove(behaviour);
+        if (behaviour.AwaitingStart)
+        {
+            behaviour.AwaitingStart = false;
+            _awaitingStart.Remove(behaviour);
+        }
     }
 
     private void DestroyComponentNow(Component component)
@@ -179,7 +256,7 @@ public sealed class ObjectRegistry
         {
             if (behaviour.EnabledCalled)
                 CallDisable(behaviour);
-            _behaviours.Remove(behaviour);
+            Forget(behaviour);
             component.IsDestroyed = true;
             if (behaviour.Awoken)
                 Guard(behaviour, Phase.OnDestroy);
@@ -194,6 +271,7 @@ public sealed class ObjectRegistry
 
     internal GameObject? FindByName(string name)
     {
+        CompactObjects();
         foreach (var gameObject in _objects)
             if (gameObject.Name == name && gameObject.ActiveInHierarchy)
                 return gameObject;
@@ -202,6 +280,7 @@ public sealed class ObjectRegistry
 
     internal List<GameObject> FindByTag(string tag)
     {
+        CompactObjects();
         var found = new List<GameObject>();
         foreach (var gameObject in _objects)
             if (gameObject.Tag == tag && gameObject.ActiveInHierarchy)
@@ -212,6 +291,7 @@ public sealed class ObjectRegistry
     internal T? FindFirstOfType<T>(bool includeInactive)
         where T : class
     {
+        CompactObjects();
         foreach (var gameObject in _objects)
         {
             if (!includeInactive && !gameObject.ActiveInHierarchy)

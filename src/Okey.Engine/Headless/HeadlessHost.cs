@@ -12,7 +12,8 @@ public sealed class HeadlessHost : IDisposable
         int width = 1920,
         int height = 1080,
         float step = DefaultStep,
-        DateTime? start = null
+        DateTime? start = null,
+        bool drawFrames = true
     )
     {
         Step = step;
@@ -25,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
                 Clock = Clock,
                 RethrowExceptions = true,
                 AssetsDirectory = FindAssetsDirectory(),
+                DrawFrames = drawFrames,
             }
         );
     }

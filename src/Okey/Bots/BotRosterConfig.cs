@@ -18,7 +18,12 @@ public sealed record BotRosterConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static BotRosterConfig Load(AssetLibrary assets) =>
-        Check(ConfigLoader.Load<BotRosterConfig>(NAME, assets), ConfigLoader.PathOf(NAME));
+        ConfigLoader.Cached(
+            NAME,
+            assets,
+            static a =>
+                Check(ConfigLoader.Load<BotRosterConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+        );
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static BotRosterConfig Parse(string json, string file, AssetLibrary assets) =>

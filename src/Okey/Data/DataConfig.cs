@@ -26,8 +26,15 @@ public static class DataConfig
     /// <summary>Builds the saved-games service from the cloud folder; tests replace it.</summary>
     public static Func<ISavedGamesService>? SavedGamesFactory { get; set; }
 
+    /// <summary>
+    /// Whether each save waits until the disk has it. Only runs whose folder is thrown away afterwards
+    /// (simulated games) turn it off.
+    /// </summary>
+    public static bool FlushToDisk { get; set; } = true;
+
     public static void Reset()
     {
+        FlushToDisk = true;
         CloudDirectory = null;
         LegacyDirectory = null;
         UserKey = null;

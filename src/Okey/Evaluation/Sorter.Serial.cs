@@ -226,10 +226,15 @@ public static partial class Sorter
         var bestScore = 0;
         var bestValue = 0;
         var bestColor = TileColor.Red;
+        Span<ushort> runValues = stackalloc ushort[4];
+        Span<byte> facesOfValue = stackalloc byte[14];
+        var bound = new ProbeBound(work[..coded.Length], runValues, facesOfValue);
         for (var value = 13; value >= 1; value--)
         {
             for (var color = TileColor.Red; color <= TileColor.Black; color++)
             {
+                if (bound.Usable && bound.With(value, (int)color) <= bestScore)
+                    continue;
                 probe.TileValue = value;
                 probe.Color = color;
                 work[^1] = Encode(probe, coded.Length);

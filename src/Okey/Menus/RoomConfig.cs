@@ -12,7 +12,11 @@ public sealed record RoomConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static RoomConfig Load(AssetLibrary assets) =>
-        Check(ConfigLoader.Load<RoomConfig>(NAME, assets), ConfigLoader.PathOf(NAME));
+        ConfigLoader.Cached(
+            NAME,
+            assets,
+            static a => Check(ConfigLoader.Load<RoomConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+        );
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static RoomConfig Parse(string json, string file, AssetLibrary assets) =>

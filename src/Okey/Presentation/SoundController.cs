@@ -171,7 +171,11 @@ public sealed class SoundController : Behaviour, ITableSounds
         var scene = Host.Scenes.ActiveScene.BuildIndex;
         SceneName? sceneName = Enum.IsDefined(typeof(SceneName), scene) ? (SceneName)scene : null;
         var banks = SoundBanks.Load(
-            ConfigLoader.Load<SoundConfig>(ConfigName, Host.Assets),
+            ConfigLoader.Cached(
+                ConfigName,
+                Host.Assets,
+                static assets => ConfigLoader.Load<SoundConfig>(ConfigName, assets)
+            ),
             Host.Assets,
             sceneName
         );

@@ -31,7 +31,7 @@ public static class AtomicFile
                 var target = wrap?.Invoke(file) ?? file;
                 write(target);
                 target.Flush();
-                file.Flush(flushToDisk: true);
+                file.Flush(flushToDisk: DataConfig.FlushToDisk);
             }
             File.Move(temp, path, overwrite: true);
         }

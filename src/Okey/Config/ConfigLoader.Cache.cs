@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Okey.Engine.Assets;
+
+namespace Okey.Config;
+
+public static partial class ConfigLoader
+{
+    private static readonly ConditionalWeakTable<
+        AssetLibrary,
+        ConcurrentDictionary<(Type, string), object>
+    > Read = new();
+
+    /// <summary>
+    /// A config file read and checked once per assets folder: the records are immutable, and every
+    /// new game asks for the rooms and the bots again.
+    /// </summary>
+    public static T Cached<T>(string name, AssetLibrary assets, Func<AssetLibrary, T> load)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var files = Read.GetValue(assets, static _ => new());
+        if (files.TryGetValue((typeof(T), name), out var known))
+            return (T)known;
+        // A fault is thrown before anything is kept, so a broken file fails every time.
+        var loaded = load(assets);
+        files[(typeof(T), name)] = loaded;
+        return loaded;
+    }
+}
