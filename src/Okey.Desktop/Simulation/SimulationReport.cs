@@ -16,6 +16,9 @@ public sealed class SimulationReport
 
     public int PotsBroken { get; private set; }
 
+    /// <summary>Games left because they went round without end.</summary>
+    public int GamesLeft { get; private set; }
+
     public long TotalTurns { get; private set; }
 
     public double Seconds { get; set; }
@@ -30,6 +33,8 @@ public sealed class SimulationReport
         Games++;
         if (result.Winner is int seat)
             _wins[seat]++;
+        else if (result.Left)
+            GamesLeft++;
         else
             DrawOuts++;
         if (result.PotBroken)
@@ -46,6 +51,10 @@ public sealed class SimulationReport
             text.AppendLine(culture, $"wins seat {seat}    {_wins[seat]} ({Share(_wins[seat])})");
         text.AppendLine(culture, $"draw-outs      {DrawOuts} ({Share(DrawOuts)})");
         text.AppendLine(culture, $"pots broken    {PotsBroken} ({Share(PotsBroken)})");
+        text.AppendLine(
+            culture,
+            $"games left     {GamesLeft} ({Share(GamesLeft)}, no end in sight)"
+        );
         text.AppendLine(culture, $"average turns  {AverageTurns:0.0}");
         text.AppendLine(culture, $"games/second   {GamesPerSecond:0.0} ({Seconds:0.00} s)");
         return text.ToString();

@@ -23,6 +23,13 @@ public sealed class SimulationRunner
     /// <summary>A game still running after this many frames is reported as stuck.</summary>
     public const int MaxFramesPerGame = 20_000;
 
+    /// <summary>
+    /// Bots that all take what the previous seat throws can pass the same tiles round the table for
+    /// ever, with the draw pile never running out; a player would leave such a game, and so does the
+    /// simulated one after this many turns (a real game takes about fifty).
+    /// </summary>
+    public int MaxTurnsPerGame { get; init; } = 600;
+
     /// <summary>Raised when a game's table has been built, just before the frame that deals it.</summary>
     public event Action<SimulatedTable>? TableBuilt;
 
@@ -113,7 +120,8 @@ public sealed class SimulationRunner
             TableBuilt?.Invoke(table);
             // The deal happens in the table's first frame, the first turns right after it.
             report.Add(PlayOut(headless, table));
-            host.Scenes.LoadScene((int)SceneName.Main_Menu);
+            if (host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu)
+                host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
         report.Seconds = clock.Elapsed.TotalSeconds;
         return report;
@@ -135,12 +143,31 @@ public sealed class SimulationRunner
                 throw new InvalidOperationException(
                     $"Game {table.Game} is stuck at turn {main.TurnCount}, seat {main.TurnUser}."
                 );
+            if (main.TurnCount >= MaxTurnsPerGame)
+                return Leave(headless, table);
             headless.Frames(1);
             FrameEnded?.Invoke(table);
         }
         // Only the seat whose turn it is can finish.
         int? winner = finishing != null ? main.TurnUser : null;
         var result = new GameResult(winner, finishing?.IsOkey == true, main.TurnCount + 1);
+        GameFinished?.Invoke(table, result);
+        return result;
+    }
+
+    /// <summary>Leaves an endless game with the table's leave control, as a player would.</summary>
+    private GameResult Leave(HeadlessHost headless, SimulatedTable table)
+    {
+        var main = table.Main;
+        var result = new GameResult(null, false, main.TurnCount + 1, Left: true);
+        main.ExitToMainMenu();
+        var scenes = headless.Host.Scenes;
+        for (var frame = 0; scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu; frame++)
+        {
+            if (frame >= MaxFramesPerGame)
+                throw new InvalidOperationException($"Game {table.Game} could not be left.");
+            headless.Frames(1);
+        }
         GameFinished?.Invoke(table, result);
         return result;
     }

@@ -37,10 +37,48 @@ public sealed class WholeGameTests
 
         Assert.Equal(games, report.Games);
         Assert.Equal(games, results.Count);
-        Assert.Equal(games, report.Wins.Sum() + report.DrawOuts);
+        Assert.Equal(games, report.Wins.Sum() + report.DrawOuts + report.GamesLeft);
         Assert.True(framesChecked > games * 10);
         // Everybody wins now and then; seat 0 plays by the same rules.
         Assert.All(report.Wins, wins => Assert.InRange(wins, games / 10, games));
+    }
+
+    [Fact]
+    public void A_game_without_end_is_left_and_the_next_one_starts_afresh()
+    {
+        // Endless rounds are rare (one game in a thousand or so); a low limit makes every game one.
+        var runner = new SimulationRunner { MaxTurnsPerGame = 12 };
+        Watch? watch = null;
+        var turnsAfterFirstFrame = new List<int>();
+        var framesOfTable = 0;
+        runner.TableBuilt += table =>
+        {
+            watch = new Watch(table);
+            framesOfTable = 0;
+        };
+        runner.FrameEnded += table =>
+        {
+            watch!.Check();
+            if (framesOfTable++ == 0)
+                turnsAfterFirstFrame.Add(table.Main.TurnCount);
+        };
+        var left = new List<SimulatedTable>();
+        runner.GameFinished += (table, result) =>
+        {
+            Assert.True(result.Left);
+            Assert.Null(result.Winner);
+            Assert.False(table.Record.CurrentGame.isGameInProgress);
+            Assert.False(table.Record.SavedGame?.AnyOngoingGame ?? false);
+            left.Add(table);
+        };
+
+        var report = runner.Run(6, seed: 5);
+
+        Assert.Equal(6, report.GamesLeft);
+        Assert.Equal(0, report.Wins.Sum() + report.DrawOuts);
+        Assert.Equal(6, left.Count);
+        // Each new table is dealt afresh, not the game just left brought back.
+        Assert.All(turnsAfterFirstFrame, turns => Assert.InRange(turns, 0, 1));
     }
 
     [Fact]
@@ -150,6 +188,8 @@ public sealed class WholeGameTests
 
         public void CheckEnd(GameResult result)
         {
+            if (result.Left)
+                return;
             Assert.True(_ended);
             Assert.Equal(_finishing == null, result.Winner == null);
             Assert.Equal(_finishing?.IsOkey == true, result.PotBroken);
