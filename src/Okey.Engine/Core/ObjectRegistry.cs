@@ -68,8 +68,9 @@ public sealed class ObjectRegistry
     {
         if (!gameObject.ActiveInHierarchy)
             return;
-        // Copy: a lifecycle call may add components.
-        foreach (var component in gameObject.Components.ToArray())
+        // Copies: a lifecycle call may add components or children.
+        var components = RentCopy(gameObject.Components);
+        foreach (var component in components)
             if (component is Behaviour behaviour && !behaviour.IsDestroyed)
             {
                 if (!behaviour.Awoken)
@@ -77,17 +78,46 @@ public sealed class ObjectRegistry
                 else if (behaviour.Enabled && !behaviour.EnabledCalled)
                     CallEnable(behaviour);
             }
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            ActivateRecursive(child.GameObject);
+        Return(components);
+        if (gameObject.Transform.Children.Count == 0)
+            return;
+        var children = RentCopy(gameObject.Transform.Children);
+        foreach (var child in children)
+            ActivateRecursive(((Transform)child).GameObject);
+        Return(children);
     }
 
     private void DeactivateRecursive(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
+        var components = RentCopy(gameObject.Components);
+        foreach (var component in components)
             if (component is Behaviour { EnabledCalled: true } behaviour)
                 CallDisable(behaviour);
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            DeactivateRecursive(child.GameObject);
+        Return(components);
+        if (gameObject.Transform.Children.Count == 0)
+            return;
+        var children = RentCopy(gameObject.Transform.Children);
+        foreach (var child in children)
+            DeactivateRecursive(((Transform)child).GameObject);
+        Return(children);
+    }
+
+    // Activation runs often (tiles are shown and hidden every turn); its copies are reused lists.
+    private readonly Stack<List<Component>> _spareLists = new();
+
+    private List<Component> RentCopy<T>(IReadOnlyList<T> items)
+        where T : Component
+    {
+        var list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Component>();
+        for (var i = 0; i < items.Count; i++)
+            list.Add(items[i]);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private void Wake(Behaviour behaviour)
@@ -208,9 +238,15 @@ public sealed class ObjectRegistry
     private void TearDown(GameObject gameObject)
     {
         gameObject.IsDestroyed = true;
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            TearDown(child.GameObject);
-        foreach (var component in gameObject.Components.ToArray())
+        if (gameObject.Transform.Children.Count > 0)
+        {
+            var children = RentCopy(gameObject.Transform.Children);
+            foreach (var child in children)
+                TearDown(((Transform)child).GameObject);
+            Return(children);
+        }
+        var components = RentCopy(gameObject.Components);
+        foreach (var component in components)
         {
             component.IsDestroyed = true;
             if (component is Behaviour behaviour)
@@ -221,6 +257,7 @@ public sealed class ObjectRegistry
             }
             Destroyed?.Invoke(component);
         }
+        Return(components);
         // Taken out of the list in one pass when the teardown is over: a scene holds thousands.
         _objectsToCompact = true;
     }

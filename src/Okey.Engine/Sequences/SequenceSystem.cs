@@ -65,10 +65,14 @@ public sealed class SequenceSystem : IFrameSystem
     /// <summary>Ends every sequence of <paramref name="owner"/>.</summary>
     public void StopAll(Behaviour owner)
     {
-        // Copy: releasing waiters never starts sequences, but keep the loop safe anyway.
-        foreach (var sequence in _running.ToArray())
+        // No copy: stopping only marks sequences and their waiters, the list changes after Update.
+        // Every disabled or destroyed behaviour comes through here, so it must cost next to nothing.
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
             if (sequence.IsRunning && sequence.Owner == owner)
                 Stop(sequence);
+        }
     }
 
     public bool IsRunningAny(Behaviour owner)

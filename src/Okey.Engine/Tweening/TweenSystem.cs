@@ -51,6 +51,8 @@ public sealed class TweenSystem : IFrameSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (!IsTweening(target))
+            return 0;
         var killed = 0;
         // Copy: completing a tween may start or kill others.
         foreach (var tween in _tweens.ToArray())

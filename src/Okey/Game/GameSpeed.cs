@@ -27,6 +27,15 @@ public static class GameSpeed
         return Constants.TILE_ANIM_TIMES[index];
     }
 
+    /// <summary>
+    /// Seconds a tile takes into a rack slot: a short slide when it moves within the rack, longer
+    /// when it comes from the table.
+    /// </summary>
+    public static float RackFlightTime(bool withinRack) =>
+        NoWaits ? 0f
+        : withinRack ? Constants.PLAYER_TILE_IN_RACK_ANIM_TIME
+        : Constants.PLAYER_TILE_ADD_RACK_ANIM_TIME;
+
     /// <summary>Seconds the player's discard flies onto the pile.</summary>
     public static float PlayerFlightTime() => NoWaits ? 0f : Constants.PLAYER_TILE_ANIM_TIME;
 }

@@ -36,10 +36,7 @@ public partial class Tiles
         if (input != null)
             input.canGetInput = false;
         SetScale(Constants.RackTileScale);
-        var time =
-            Location == TileLocation.Rack
-                ? Constants.PLAYER_TILE_IN_RACK_ANIM_TIME
-                : Constants.PLAYER_TILE_ADD_RACK_ANIM_TIME;
+        var time = GameSpeed.RackFlightTime(withinRack: Location == TileLocation.Rack);
         StartMove(
             Transform.DoMove(target, time),
             blocksInput: true,
