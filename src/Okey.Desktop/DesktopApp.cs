@@ -21,6 +21,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
     private const float MaxStep = 0.25f;
 
     private Exception? _assetFailure;
+    private FrameStats? _frameStats;
 
     /// <summary>The folder the save file goes into (made and checked before the window opens).</summary>
     public string DataDirectory { get; } = dataDirectory;
@@ -56,6 +57,10 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             try
             {
                 GameScenes.Register(host);
+                if (options.Autoplay)
+                    Autoplay.Register(host);
+                if (options.FrameStats)
+                    _frameStats = new FrameStats(host.Scenes);
                 host.Boot((int)SceneName.Splash);
                 ThrowIfAssetFailed();
             }
@@ -90,6 +95,7 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             {
                 host.RunFrame(step);
                 ThrowIfAssetFailed();
+                _frameStats?.Record(now, (clock.Elapsed.TotalSeconds - now) * 1000.0);
             }
             catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
@@ -123,6 +129,8 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
 
     private int FinishCountedRun(RaylibBackend backend)
     {
+        if (_frameStats != null)
+            Console.Out.Write(_frameStats.ToString());
         if (options.ScreenshotPath == null)
             return 0;
         if (backend.LastScreenshot == Path.GetFullPath(options.ScreenshotPath))

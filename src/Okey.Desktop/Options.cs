@@ -16,6 +16,8 @@ public sealed record Options
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
           --frames N          run N frames and exit (with --screenshot, 1 unless given)
+          --autoplay          the bottom seat plays itself by the bots' rules, game after game
+          --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
                               turns and games per second (--seed S replays a run; the save file
@@ -45,6 +47,12 @@ public sealed record Options
     public string? AssetsDirectory { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Frame times are printed when the window closes.</summary>
+    public bool FrameStats { get; init; }
 
     /// <summary>Games to play headlessly instead of opening the window; null opens the window.</summary>
     public int? SimulateGames { get; init; }
@@ -122,6 +130,14 @@ public sealed record Options
                     NoValue();
                     options = options with { Fullscreen = true };
                     break;
+                case "--autoplay":
+                    NoValue();
+                    options = options with { Autoplay = true };
+                    break;
+                case "--frame-stats":
+                    NoValue();
+                    options = options with { FrameStats = true };
+                    break;
                 case "--help":
                     NoValue();
                     options = options with { ShowHelp = true };
@@ -132,10 +148,16 @@ public sealed record Options
         }
         if (
             options.SimulateGames != null
-            && (options.ScreenshotPath != null || options.Frames != null || options.Fullscreen)
+            && (
+                options.ScreenshotPath != null
+                || options.Frames != null
+                || options.Fullscreen
+                || options.Autoplay
+                || options.FrameStats
+            )
         )
             throw new UsageException(
-                "'--simulate' opens no window: it does not go with --screenshot, --frames or --fullscreen"
+                "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --autoplay or --frame-stats"
             );
         if (options.ScreenshotPath != null && options.Frames == null)
             options = options with { Frames = 1 };

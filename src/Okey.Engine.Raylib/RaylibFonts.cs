@@ -16,8 +16,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
     /// <summary>Atlases past this size get very large; bigger text is drawn from this size, scaled.</summary>
     public const int MaxAtlasSize = 160;
 
-    /// <summary>New atlases per frame; beyond it a size that is animating borrows the nearest loaded one.</summary>
-    private const int LoadsPerFrame = 4;
+    /// <summary>
+    /// New atlases per frame (one takes 2 to 7 ms); beyond it a text borrows the nearest loaded size for
+    /// a frame or two, so a panel with many new sizes does not stall the frame it appears in.
+    /// </summary>
+    private const int LoadsPerFrame = 1;
 
     private const int KeepLoaded = 48;
     private const int UnusedFramesBeforeUnload = 600;

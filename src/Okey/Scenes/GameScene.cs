@@ -80,6 +80,8 @@ public sealed class GameScene
         scene.HudViewport = CanvasViewport.Wrap(scene.Hud.Canvas, world.Camera);
         scene.KeepBottomElementsClearOfRack();
         scene.SoundController = new GameObject("SoundController").AddComponent<SoundController>();
+        // The end panels are made with the table, so the frame a game ends in does not build them.
+        world.References.GameEndController ??= GameEndController.Build();
         scene.Wire();
         return scene;
     }

@@ -59,6 +59,15 @@ public sealed class OptionsTests
                 new Options { SimulateGames = 1 }
             },
             {
+                ["--autoplay", "--frame-stats", "--frames", "600"],
+                new Options
+                {
+                    Autoplay = true,
+                    FrameStats = true,
+                    Frames = 600,
+                }
+            },
+            {
                 ["--assets-dir", "x", "--help"],
                 new Options { AssetsDirectory = "x", ShowHelp = true }
             },
@@ -96,6 +105,8 @@ public sealed class OptionsTests
         "'--simulate' opens no window"
     )]
     [InlineData(new[] { "--simulate", "3", "--fullscreen" }, "'--simulate' opens no window")]
+    [InlineData(new[] { "--simulate", "3", "--autoplay" }, "'--simulate' opens no window")]
+    [InlineData(new[] { "--autoplay=yes" }, "option '--autoplay' takes no value")]
     public void Rejects_bad_command_lines(string[] args, string message)
     {
         var error = Assert.Throws<UsageException>(() => Options.Parse(args));

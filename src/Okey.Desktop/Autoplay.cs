@@ -1,0 +1,39 @@
+using Okey.Bots;
+using Okey.Desktop.Simulation;
+using Okey.Engine;
+using Okey.Engine.Core;
+using Okey.Game;
+using Okey.Presentation;
+using Okey.Scenes;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Lets the bottom seat play itself in the window, by the bots' rules and through the player's moves,
+/// and starts the next game a few seconds after each end: for demonstrations and for measuring whole
+/// games as they are drawn.
+/// </summary>
+public static class Autoplay
+{
+    /// <summary>Long enough to read the end panel.</summary>
+    public const float SecondsOnEndPanel = 4f;
+
+    /// <summary>Builds the table as usual, then puts the driver in the bottom seat.</summary>
+    public static void Register(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.Register(
+            (int)SceneName.Game_Scene,
+            nameof(SceneName.Game_Scene),
+            _ =>
+            {
+                var world = GameScene.Build().World;
+                var driver = new GameObject("Autoplay").AddComponent<SeatZeroDriver>();
+                driver.SetUp(world, new BotBrain(false));
+                world.MainController.GameEnded += _ => driver.Invoke(PlayAgain, SecondsOnEndPanel);
+            }
+        );
+    }
+
+    private static void PlayAgain() => References.Inst?.GameEndController?.AgainButton();
+}
