@@ -1,7 +1,9 @@
+using System.Collections;
 using Okey.Bots;
 using Okey.Desktop.Simulation;
 using Okey.Engine;
 using Okey.Engine.Core;
+using Okey.Engine.Sequences;
 using Okey.Game;
 using Okey.Presentation;
 using Okey.Scenes;
@@ -15,7 +17,7 @@ namespace Okey.Desktop;
 /// </summary>
 public static class Autoplay
 {
-    /// <summary>Long enough to read the end panel.</summary>
+    /// <summary>How long the end panel stays up: long enough to read it.</summary>
     public const float SecondsOnEndPanel = 4f;
 
     /// <summary>Builds the table as usual, then puts the driver in the bottom seat.</summary>
@@ -30,10 +32,17 @@ public static class Autoplay
                 var world = GameScene.Build().World;
                 var driver = new GameObject("Autoplay").AddComponent<SeatZeroDriver>();
                 driver.SetUp(world, new BotBrain(false));
-                world.MainController.GameEnded += _ => driver.Invoke(PlayAgain, SecondsOnEndPanel);
+                world.MainController.GameEnded += _ => driver.StartSequence(PlayAgain());
             }
         );
     }
 
-    private static void PlayAgain() => References.Inst?.GameEndController?.AgainButton();
+    private static IEnumerator PlayAgain()
+    {
+        yield return new WaitUntil(() =>
+            References.Inst?.GameEndController is not { } end || end.IsEndPanelShown
+        );
+        yield return new WaitForSeconds(SecondsOnEndPanel);
+        References.Inst?.GameEndController?.AgainButton();
+    }
 }
