@@ -39,6 +39,21 @@ public sealed class SimulationRunner
     /// <summary>Raised once per game, after it has ended and been settled.</summary>
     public event Action<SimulatedTable, GameResult>? GameFinished;
 
+    /// <summary>
+    /// Asked after every frame; when it answers true, the game is quit there and resumed, as closing
+    /// the window and launching again does: the table is built again from the player record. At most
+    /// once per game.
+    /// </summary>
+    public Func<SimulatedTable, bool>? ResumeWhen { get; init; }
+
+    /// <summary>Raised just before a table is quit to be resumed.</summary>
+    public event Action<SimulatedTable>? Resuming;
+
+    /// <summary>Raised after a resumed table's first frame, before its bottom seat plays on.</summary>
+    public event Action<SimulatedTable>? Resumed;
+
+    private GameSceneWorld? _builtWorld;
+
     /// <summary>The player record before the first game (gold, level...).</summary>
     public Action<PlayerSaveData>? PrepareRecord { get; set; }
 
@@ -82,7 +97,6 @@ public sealed class SimulationRunner
         PrepareRecord?.Invoke(data.PlayerData);
 
         MainMenuController? menu = null;
-        GameSceneWorld? world = null;
         host.Scenes.Register(
             (int)SceneName.Main_Menu,
             nameof(SceneName.Main_Menu),
@@ -97,7 +111,7 @@ public sealed class SimulationRunner
         host.Scenes.Register(
             (int)SceneName.Game_Scene,
             nameof(SceneName.Game_Scene),
-            _ => world = GameSceneWorld.Build()
+            _ => _builtWorld = GameSceneWorld.Build()
         );
         host.Boot((int)SceneName.Main_Menu);
 
@@ -107,16 +121,10 @@ public sealed class SimulationRunner
         {
             // The menu's first frame tops a broke player up.
             headless.Frames(1);
-            world = null;
+            _builtWorld = null;
             menu!.OnPlayPressed();
             headless.Frames(1);
-            if (world == null)
-                throw new InvalidOperationException("The game scene did not load.");
-            // The snapshot is still built every turn; only its file write is skipped.
-            world.MainController.SaveRecordWithSnapshot = false;
-            var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
-            driver.SetUp(world, new BotBrain(false));
-            var table = new SimulatedTable(world, driver, game);
+            var table = Seat(game);
             TableBuilt?.Invoke(table);
             // The deal happens in the table's first frame, the first turns right after it.
             report.Add(PlayOut(headless, table));
@@ -127,16 +135,30 @@ public sealed class SimulationRunner
         return report;
     }
 
+    /// <summary>Puts the driver in the bottom seat of the table just built.</summary>
+    private SimulatedTable Seat(int game)
+    {
+        var world =
+            _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
+        // The snapshot is still built every turn; only its file write is skipped.
+        world.MainController.SaveRecordWithSnapshot = false;
+        var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
+        driver.SetUp(world, new BotBrain(false));
+        return new SimulatedTable(world, driver, game);
+    }
+
     private GameResult PlayOut(HeadlessHost headless, SimulatedTable table)
     {
         var main = table.Main;
         Tiles? finishing = null;
         var ended = false;
-        main.GameEnded += tile =>
+        void OnEnded(Tiles? tile)
         {
             finishing = tile;
             ended = true;
-        };
+        }
+        main.GameEnded += OnEnded;
+        var resumed = false;
         for (var frame = 0; !ended; frame++)
         {
             if (frame >= MaxFramesPerGame)
@@ -147,12 +169,37 @@ public sealed class SimulationRunner
                 return Leave(headless, table);
             headless.Frames(1);
             FrameEnded?.Invoke(table);
+            if (!ended && !resumed && ResumeWhen?.Invoke(table) == true)
+            {
+                resumed = true;
+                table = Resume(headless, table);
+                main = table.Main;
+                main.GameEnded += OnEnded;
+            }
         }
         // Only the seat whose turn it is can finish.
         int? winner = finishing != null ? main.TurnUser : null;
         var result = new GameResult(winner, finishing?.IsOkey == true, main.TurnCount + 1);
         GameFinished?.Invoke(table, result);
         return result;
+    }
+
+    /// <summary>Quits the table and builds it again from the player record.</summary>
+    private SimulatedTable Resume(HeadlessHost headless, SimulatedTable table)
+    {
+        Resuming?.Invoke(table);
+        _builtWorld = null;
+        headless.Host.Scenes.LoadScene((int)SceneName.Game_Scene);
+        headless.Frames(1);
+        // The new table's first frame brings the game back; the bottom seat sits down after it.
+        var world =
+            _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
+        world.MainController.SaveRecordWithSnapshot = false;
+        headless.Frames(1);
+        var resumed = Seat(table.Game);
+        TableBuilt?.Invoke(resumed);
+        Resumed?.Invoke(resumed);
+        return resumed;
     }
 
     /// <summary>Leaves an endless game with the table's leave control, as a player would.</summary>

@@ -1,3 +1,4 @@
+using Okey.Data;
 using Okey.Desktop.Simulation;
 using Okey.Game;
 
@@ -79,6 +80,68 @@ public sealed class WholeGameTests
         Assert.Equal(6, left.Count);
         // Each new table is dealt afresh, not the game just left brought back.
         Assert.All(turnsAfterFirstFrame, turns => Assert.InRange(turns, 0, 1));
+    }
+
+    [Fact]
+    public void Games_quit_half_way_come_back_as_their_snapshot_and_play_on_to_the_end()
+    {
+        const int games = 40;
+        // Quit at the bottom seat's turn, a different turn in each game.
+        var runner = new SimulationRunner
+        {
+            ResumeWhen = table =>
+                table.Main.TurnUser == TableLayout.HUMAN_SEAT
+                && table.Main.TurnCount >= 4 + table.Game % 9,
+        };
+        Watch? watch = null;
+        runner.TableBuilt += table => watch = new Watch(table);
+        runner.FrameEnded += _ => watch!.Check();
+        Snapshot? quitAt = null;
+        var resumes = 0;
+        runner.Resuming += table => quitAt = Snapshot.Of(table.Record.SavedGame);
+        runner.Resumed += table =>
+        {
+            // Written again from the table that came back, the snapshot is the one it came from.
+            var again = new SavedGame();
+            Assert.True(table.Main.WriteSnapshot(again, table.Record));
+            Assert.Equal(quitAt, Snapshot.Of(again));
+            Assert.Equal(quitAt!.TurnCount, table.Main.TurnCount);
+            Assert.Equal(TableLayout.HUMAN_SEAT, table.Main.TurnUser);
+            resumes++;
+        };
+        var results = new List<GameResult>();
+        runner.GameFinished += (_, result) =>
+        {
+            watch!.CheckEnd(result);
+            results.Add(result);
+        };
+
+        var report = runner.Run(games, seed: 31);
+
+        Assert.Equal(games, results.Count);
+        // Only games that end before their quitting turn are not resumed.
+        Assert.InRange(resumes, games * 3 / 4, games);
+    }
+
+    /// <summary>What a snapshot holds, comparable by value.</summary>
+    private sealed record Snapshot(
+        string Tiles,
+        string Indexes,
+        string Rack,
+        int TurnPlayer,
+        int TurnCount,
+        int FaceUpTile
+    )
+    {
+        public static Snapshot Of(SavedGame saved) =>
+            new(
+                string.Join(",", saved.SavedTiles),
+                string.Join(",", saved.ArrayIndexes),
+                string.Join(",", saved.PlayerRack),
+                saved.TurnPlayer,
+                saved.TurnCount,
+                saved.FaceUpTileId
+            );
     }
 
     [Fact]
@@ -183,6 +246,12 @@ public sealed class WholeGameTests
             }
 
             Assert.True(_table.Record.CurrentGold >= 0, "The player's gold went below zero.");
+            // Every snapshot taken would be accepted when the game is launched again.
+            if (_table.Record.SavedGame is { AnyOngoingGame: true } saved)
+                Assert.True(
+                    MainController.CheckSavedDataIsHealthy(saved),
+                    $"An unhealthy snapshot at turn {saved.TurnCount}."
+                );
             Assert.All(_table.Record.CurrentBotInfo ?? [], bot => Assert.True(bot.BotGold >= 0));
         }
 
