@@ -6,7 +6,7 @@ namespace Okey.Engine.Core;
 /// wait for their Start and those whose type has an Update or LateUpdate of its own, so a table of
 /// thousands of images and labels costs nothing per frame.
 /// </summary>
-public sealed class ObjectRegistry
+public sealed partial class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _awaitingStart = new();
@@ -15,6 +15,9 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> _iteration = new();
     private readonly List<object> _destroyQueue = new();
     private readonly HashSet<object> _destroyQueued = new();
+
+    // Activation runs often (tiles are shown and hidden every turn); its copies are reused lists.
+    private readonly Stack<List<Component>> _spareLists = new();
     private long _nextOrder;
     private bool _objectsToCompact;
 
@@ -27,10 +30,7 @@ public sealed class ObjectRegistry
         }
     }
 
-    internal void Register(GameObject gameObject)
-    {
-        _objects.Add(gameObject);
-    }
+    internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 
     internal void OnComponentAdded(Component component)
     {
@@ -102,9 +102,6 @@ public sealed class ObjectRegistry
         Return(children);
     }
 
-    // Activation runs often (tiles are shown and hidden every turn); its copies are reused lists.
-    private readonly Stack<List<Component>> _spareLists = new();
-
     private List<Component> RentCopy<T>(IReadOnlyList<T> items)
         where T : Component
     {
@@ -144,59 +141,6 @@ public sealed class ObjectRegistry
         behaviour.EnabledCalled = false;
         Guard(behaviour, Phase.OnDisable);
         behaviour.AfterDisable();
-    }
-
-    /// <summary>Start for those that have not started yet, then Update for all that are enabled.</summary>
-    internal void RunUpdate()
-    {
-        if (_awaitingStart.Count > 0)
-            RunStarts();
-        Snapshot(_updating);
-        foreach (var behaviour in _iteration)
-            if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-                Guard(behaviour, Phase.Update);
-    }
-
-    private void RunStarts()
-    {
-        // Behaviours enabled during these Starts wait for the next frame, as before.
-        Snapshot(_awaitingStart);
-        _awaitingStart.Clear();
-        if (!IsInOrder(_iteration))
-            _iteration.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (var behaviour in _iteration)
-        {
-            behaviour.AwaitingStart = false;
-            if (behaviour.Started || behaviour.IsDestroyed)
-                continue;
-            if (behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-            {
-                behaviour.Started = true;
-                Guard(behaviour, Phase.Start);
-            }
-        }
-    }
-
-    private static bool IsInOrder(List<Behaviour> behaviours)
-    {
-        for (var i = 1; i < behaviours.Count; i++)
-            if (behaviours[i - 1].Order > behaviours[i].Order)
-                return false;
-        return true;
-    }
-
-    internal void RunLateUpdate()
-    {
-        Snapshot(_lateUpdating);
-        foreach (var behaviour in _iteration)
-            if (behaviour.Started && behaviour.IsActiveAndEnabled && behaviour.EnabledCalled)
-                Guard(behaviour, Phase.LateUpdate);
-    }
-
-    private void Snapshot(List<Behaviour> source)
-    {
-        _iteration.Clear();
-        _iteration.AddRange(source);
     }
 
     internal void QueueDestroy(object target)
@@ -338,52 +282,5 @@ public sealed class ObjectRegistry
                 return component;
         }
         return null;
-    }
-
-    /// <summary>An exception in one behaviour is logged and does not stop the frame.</summary>
-    private static void Guard(Behaviour behaviour, Phase phase)
-    {
-        try
-        {
-            switch (phase)
-            {
-                case Phase.Awake:
-                    behaviour.InvokeAwake();
-                    break;
-                case Phase.OnEnable:
-                    behaviour.InvokeOnEnable();
-                    break;
-                case Phase.Start:
-                    behaviour.InvokeStart();
-                    break;
-                case Phase.Update:
-                    behaviour.InvokeUpdate();
-                    break;
-                case Phase.LateUpdate:
-                    behaviour.InvokeLateUpdate();
-                    break;
-                case Phase.OnDisable:
-                    behaviour.InvokeOnDisable();
-                    break;
-                case Phase.OnDestroy:
-                    behaviour.InvokeOnDestroy();
-                    break;
-            }
-        }
-        catch (Exception exception)
-        {
-            EngineHost.Current.ReportException(exception, behaviour.GetType().Name);
-        }
-    }
-
-    private enum Phase
-    {
-        Awake,
-        OnEnable,
-        Start,
-        Update,
-        LateUpdate,
-        OnDisable,
-        OnDestroy,
     }
 }

@@ -27,6 +27,15 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
     }
 
+    private sealed class FailingStart : Behaviour
+    {
+        protected override void Start()
+        {
+            Calls.Add("failing.Start");
+            throw new InvalidOperationException("Start failed");
+        }
+    }
+
     public LifecycleTests()
     {
         Calls.Clear();
@@ -105,6 +114,37 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(
             new[] { "a.OnDisable", "a.OnEnable", "a.Update" },
             Calls.SkipWhile(c => c != "a.OnDisable").Take(3)
+        );
+    }
+
+    [Fact]
+    public void Starts_go_in_the_order_behaviours_were_added_whenever_they_were_enabled()
+    {
+        var first = new GameObject("first");
+        first.SetActive(false);
+        Add(first, "a");
+        Add(new GameObject("second"), "b");
+        first.SetActive(true);
+
+        _host.Frames(1);
+
+        Assert.Equal(new[] { "a.Start", "b.Start" }, Calls.Where(c => c.EndsWith(".Start")));
+    }
+
+    [Fact]
+    public void A_start_that_stops_the_frame_leaves_the_later_starts_for_the_next_frame()
+    {
+        Add(new GameObject("a"), "a");
+        new GameObject("failing").AddComponent<FailingStart>();
+        Add(new GameObject("c"), "c");
+
+        Assert.ThrowsAny<Exception>(() => _host.Frames(1));
+        Assert.DoesNotContain("c.Start", Calls);
+        _host.Frames(1);
+
+        Assert.Equal(
+            new[] { "a.Start", "failing.Start", "c.Start" },
+            Calls.Where(c => c.EndsWith(".Start"))
         );
     }
 
