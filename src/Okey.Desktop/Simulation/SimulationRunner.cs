@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Okey.Bots;
 using Okey.Data;
-using Okey.Data.Cloud;
 using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
