@@ -110,7 +110,12 @@ public sealed class SimulationRunner
         host.Scenes.Register(
             (int)SceneName.Game_Scene,
             nameof(SceneName.Game_Scene),
-            _ => _builtWorld = GameSceneWorld.Build()
+            _ =>
+            {
+                _builtWorld = GameSceneWorld.Build();
+                // The snapshot is still built every turn; only its file write is skipped.
+                _builtWorld.MainController.SaveRecordWithSnapshot = false;
+            }
         );
         host.Boot((int)SceneName.Main_Menu);
 
@@ -139,8 +144,6 @@ public sealed class SimulationRunner
     {
         var world =
             _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
-        // The snapshot is still built every turn; only its file write is skipped.
-        world.MainController.SaveRecordWithSnapshot = false;
         var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
         driver.SetUp(world, new BotBrain(false));
         return new SimulatedTable(world, driver, game);
@@ -191,9 +194,6 @@ public sealed class SimulationRunner
         headless.Host.Scenes.LoadScene((int)SceneName.Game_Scene);
         headless.Frames(1);
         // The new table's first frame brings the game back; the bottom seat sits down after it.
-        var world =
-            _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
-        world.MainController.SaveRecordWithSnapshot = false;
         headless.Frames(1);
         var resumed = Seat(table.Game);
         TableBuilt?.Invoke(resumed);

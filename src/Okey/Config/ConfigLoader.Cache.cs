@@ -12,8 +12,8 @@ public static partial class ConfigLoader
     > Read = new();
 
     /// <summary>
-    /// A config file read and checked once per assets folder: the records are immutable, and every
-    /// new game asks for the rooms and the bots again.
+    /// What a config file gives (its record, or what is built from it), read and checked once per
+    /// assets folder: the records are immutable, and every new table asks for them again.
     /// </summary>
     public static T Cached<T>(string name, AssetLibrary assets, Func<AssetLibrary, T> load)
         where T : class

@@ -167,19 +167,7 @@ public static partial class Sorter
         Span<long> remains,
         Span<long> scratch,
         SetCollector sets
-    )
-    {
-        var count = sortSeqRepBase(workspace, tiles, minimumSetSize, SEQ, useOkey, scratch, sets);
-        return sortSeqRepBase(
-            workspace,
-            scratch[..count],
-            minimumSetSize,
-            SEQ,
-            useOkey,
-            remains,
-            sets
-        );
-    }
+    ) => TwoPasses(workspace, tiles, minimumSetSize, SEQ, useOkey, remains, scratch, sets);
 
     /// <summary>The same as <see cref="sortSeq"/> with sets of one number.</summary>
     private static int sortRep(
@@ -190,14 +178,33 @@ public static partial class Sorter
         Span<long> remains,
         Span<long> scratch,
         SetCollector sets
+    ) => TwoPasses(workspace, tiles, minimumSetSize, REP, useOkey, remains, scratch, sets);
+
+    private static int TwoPasses(
+        Workspace workspace,
+        ReadOnlySpan<long> tiles,
+        int minimumSetSize,
+        int seqOrRep,
+        bool useOkey,
+        Span<long> remains,
+        Span<long> scratch,
+        SetCollector sets
     )
     {
-        var count = sortSeqRepBase(workspace, tiles, minimumSetSize, REP, useOkey, scratch, sets);
+        var count = sortSeqRepBase(
+            workspace,
+            tiles,
+            minimumSetSize,
+            seqOrRep,
+            useOkey,
+            scratch,
+            sets
+        );
         return sortSeqRepBase(
             workspace,
             scratch[..count],
             minimumSetSize,
-            REP,
+            seqOrRep,
             useOkey,
             remains,
             sets

@@ -135,7 +135,7 @@ public sealed partial class GameEndController
         );
         if (_rackImage.Sprite == null)
             _rackImage.Color = Color.FromBytes(0x73, 0x47, 0x24);
-        var faces = new GameEndTileFaces(
+        var faces = TileUIAtlas.ForDesign(
             assets,
             DataManager.Inst?.PlayerData.Themes.ActiveTile ?? 0
         );

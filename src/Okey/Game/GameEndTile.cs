@@ -15,7 +15,7 @@ public sealed class GameEndTile : Behaviour
 {
     private Image? _face;
     private TextLabel? _number;
-    private GameEndTileFaces? _faces;
+    private TileUIAtlas? _faces;
 
     /// <summary>The identifier of the tile shown; 0 before any.</summary>
     public int TileId { get; private set; }
@@ -31,7 +31,7 @@ public sealed class GameEndTile : Behaviour
         string name,
         Vector2 center,
         Vector2 size,
-        GameEndTileFaces? faces
+        TileUIAtlas? faces
     )
     {
         var rect = UiFactory.Centered(parent, name, center, size);

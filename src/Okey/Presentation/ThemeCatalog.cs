@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Okey.Config;
 using Okey.Engine.Assets;
 using Okey.Engine.Rendering;
@@ -12,8 +11,6 @@ namespace Okey.Presentation;
 /// </summary>
 public sealed class ThemeCatalog
 {
-    private static readonly ConditionalWeakTable<AssetLibrary, ThemeCatalog> Loaded = new();
-
     private readonly AssetLibrary _assets;
     private readonly Dictionary<TileDesign, TileLook> _looks = new(
         ReferenceEqualityComparer.Instance
@@ -29,15 +26,12 @@ public sealed class ThemeCatalog
     public ThemePack Pack { get; }
 
     /// <summary>The catalogue of an assets folder, read and checked on first use.</summary>
-    public static ThemeCatalog For(AssetLibrary assets)
-    {
-        ArgumentNullException.ThrowIfNull(assets);
-        if (Loaded.TryGetValue(assets, out var catalog))
-            return catalog;
-        catalog = Read(ConfigLoader.Load<ThemePack>(ThemePack.ConfigName, assets), assets);
-        Loaded.AddOrUpdate(assets, catalog);
-        return catalog;
-    }
+    public static ThemeCatalog For(AssetLibrary assets) =>
+        ConfigLoader.Cached(
+            ThemePack.ConfigName,
+            assets,
+            static a => Read(ConfigLoader.Load<ThemePack>(ThemePack.ConfigName, a), a)
+        );
 
     /// <summary>Checks a pack and loads its designs; <paramref name="file"/> names it in errors.</summary>
     public static ThemeCatalog Read(

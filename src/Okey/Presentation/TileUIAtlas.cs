@@ -1,3 +1,4 @@
+using System.Globalization;
 using Okey.Config;
 using Okey.Engine.Assets;
 using Okey.Engine.Diagnostics;
@@ -7,18 +8,30 @@ using Okey.Game;
 namespace Okey.Presentation;
 
 /// <summary>
-/// The faces of a tile design for tiles shown in panels: whole tile pictures (background, number and
-/// dot in one) cut from the design's atlas, read as the table reads it. Without the atlas every face
-/// is none and the panel tile draws a plain face with its number.
+/// The faces of a tile design for tiles shown in panels (the piles panel, the end panel): whole tile
+/// pictures (background, number and dot in one) cut from the design's atlas, read as the table reads
+/// it. Without the atlas every face is none and the panel tile draws a plain face with its number.
 /// </summary>
 public sealed class TileUIAtlas(AssetLibrary assets, string folder = TileUIAtlas.DEFAULT_FOLDER)
 {
     public const string DEFAULT_FOLDER = "sprites/tiles/design_0";
     public const string ATLAS_FILE = "atlas.png";
     public const string INDEX_FILE = "atlas.json";
+    public const string DESIGN_FOLDER_FORMAT = "sprites/tiles/design_{0}";
 
     private TileAtlas? _atlas;
     private bool _loaded;
+
+    /// <summary>The faces of a tile design; the first design when that one has no atlas.</summary>
+    public static TileUIAtlas ForDesign(AssetLibrary assets, int design)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var folder = string.Format(CultureInfo.InvariantCulture, DESIGN_FOLDER_FORMAT, design);
+        return new TileUIAtlas(
+            assets,
+            assets.Exists(folder + "/" + INDEX_FILE) ? folder : DEFAULT_FOLDER
+        );
+    }
 
     /// <summary>The frame name of a tile's face: "red_5", or "fake_okey_blue" for a fake okey.</summary>
     public static string FrameName(TileColor color, int value, bool isFakeOkey) =>
@@ -26,6 +39,10 @@ public sealed class TileUIAtlas(AssetLibrary assets, string folder = TileUIAtlas
 
     public Sprite? Face(TileColor color, int value, bool isFakeOkey) =>
         Frame(FrameName(color, value, isFakeOkey));
+
+    /// <summary>A face, or the plain one when its details are hidden (an okey on the end panel).</summary>
+    public Sprite? Face(TileColor color, int value, bool isFakeOkey, bool hideDetails) =>
+        hideDetails ? Frame(TileAtlas.PLAIN_CELL) : Face(color, value, isFakeOkey);
 
     public Sprite? Frame(string name)
     {
