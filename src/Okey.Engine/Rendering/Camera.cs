@@ -73,17 +73,26 @@ public sealed class Camera : Behaviour
         get
         {
             var screen = Host.Backend.ScreenSize;
-            var left = Math.Clamp(_viewportRect.X, 0f, 1f);
-            var bottom = Math.Clamp(_viewportRect.Y, 0f, 1f);
-            var right = Math.Clamp(_viewportRect.X + _viewportRect.Z, 0f, 1f);
+            var clipped = ClipViewport(_viewportRect);
+            // The top edge as clamped, also for a viewport of negative height (drawn as nothing).
             var top = Math.Clamp(_viewportRect.Y + _viewportRect.W, 0f, 1f);
             return new Vector4(
-                left * screen.X,
+                clipped.X * screen.X,
                 (1f - top) * screen.Y,
-                MathF.Max(0f, right - left) * screen.X,
-                MathF.Max(0f, top - bottom) * screen.Y
+                clipped.Z * screen.X,
+                clipped.W * screen.Y
             );
         }
+    }
+
+    /// <summary>A viewport (x, y, width, height as screen fractions, y up) cut to the screen, as it is drawn.</summary>
+    public static Vector4 ClipViewport(Vector4 viewport)
+    {
+        var left = Math.Clamp(viewport.X, 0f, 1f);
+        var bottom = Math.Clamp(viewport.Y, 0f, 1f);
+        var right = Math.Clamp(viewport.X + viewport.Z, 0f, 1f);
+        var top = Math.Clamp(viewport.Y + viewport.W, 0f, 1f);
+        return new Vector4(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
     }
 
     /// <summary>Width over height of the drawn rectangle.</summary>

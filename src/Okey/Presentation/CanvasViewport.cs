@@ -54,7 +54,7 @@ public sealed class CanvasViewport : Behaviour
         if (_canvas == null || _camera == null || !_camera.IsAlive || _content == null)
             return;
         var screen = _canvas.ScreenSize;
-        var viewport = Clip(_camera.ViewportRect);
+        var viewport = Camera.ClipViewport(_camera.ViewportRect);
         if (!(screen.X > 0 && screen.Y > 0) || (viewport == _lastViewport && screen == _lastScreen))
             return;
         _lastViewport = viewport;
@@ -68,14 +68,5 @@ public sealed class CanvasViewport : Behaviour
             new Vector2(viewport.X * screen.X, viewport.Y * screen.Y) / scale;
         _content.SizeDelta = pixels / inner;
         _content.LocalScale = new Vector2(inner / scale);
-    }
-
-    private static Vector4 Clip(Vector4 viewport)
-    {
-        var left = Math.Clamp(viewport.X, 0f, 1f);
-        var bottom = Math.Clamp(viewport.Y, 0f, 1f);
-        var right = Math.Clamp(viewport.X + viewport.Z, 0f, 1f);
-        var top = Math.Clamp(viewport.Y + viewport.W, 0f, 1f);
-        return new Vector4(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
     }
 }

@@ -26,7 +26,7 @@ public sealed class GameViewLetterbox : Behaviour
     {
         _camera = camera;
         _applied = camera.ViewportRect;
-        _region = Clip(_applied);
+        _region = Camera.ClipViewport(_applied);
         _aspect = camera.Aspect;
         _lastScreen = Host.Backend.ScreenSize;
     }
@@ -42,7 +42,7 @@ public sealed class GameViewLetterbox : Behaviour
         {
             // Someone else (the safe-area setter) moved the viewport: that is the region now.
             _applied = _camera.ViewportRect;
-            _region = Clip(_applied);
+            _region = Camera.ClipViewport(_applied);
             _lastScreen = default;
         }
         if (screen == _lastScreen)
@@ -71,15 +71,5 @@ public sealed class GameViewLetterbox : Behaviour
             region.Z,
             fittedHeight
         );
-    }
-
-    /// <summary>A viewport cut to the screen, as the camera draws it.</summary>
-    private static Vector4 Clip(Vector4 viewport)
-    {
-        var left = Math.Clamp(viewport.X, 0f, 1f);
-        var bottom = Math.Clamp(viewport.Y, 0f, 1f);
-        var right = Math.Clamp(viewport.X + viewport.Z, 0f, 1f);
-        var top = Math.Clamp(viewport.Y + viewport.W, 0f, 1f);
-        return new Vector4(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
     }
 }
