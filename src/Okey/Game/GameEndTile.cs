@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using Okey.Engine.Core;
-using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Presentation;
 
@@ -53,20 +51,7 @@ public sealed class GameEndTile : Behaviour
         ArgumentNullException.ThrowIfNull(tile);
         TileId = tile.Id;
         IsFaceHidden = tile.IsOkey;
-        var sprite = _faces?.Face(tile.Color, tile.Value, tile.IsFakeOkey, IsFaceHidden);
-        if (_face != null)
-        {
-            _face.Sprite = sprite;
-            _face.Color = sprite == null ? TileTemplate.BackgroundColor : Color.White;
-        }
-        if (_number != null)
-        {
-            _number.Text =
-                sprite != null || IsFaceHidden ? ""
-                : tile.IsFakeOkey ? "*"
-                : tile.Value.ToString(CultureInfo.InvariantCulture);
-            _number.Color = TileTemplate.ColorOf(tile.Color);
-        }
+        TileUIAtlas.ShowTile(_faces, _face, _number, tile, IsFaceHidden);
         GameObject.SetActive(true);
     }
 

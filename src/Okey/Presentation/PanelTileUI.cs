@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
@@ -57,21 +56,7 @@ public sealed class PanelTileUI : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clone);
         TileId = clone.Id;
-        var sprite = _atlas?.Face(clone.Color, clone.Value, clone.IsFakeOkey);
-        if (_face != null)
-        {
-            _face.Sprite = sprite;
-            _face.Color =
-                sprite == null ? TileTemplate.BackgroundColor : Engine.Rendering.Color.White;
-        }
-        if (_number != null)
-        {
-            _number.Text =
-                sprite != null ? ""
-                : clone.IsFakeOkey ? "*"
-                : clone.Value.ToString(CultureInfo.InvariantCulture);
-            _number.Color = TileTemplate.ColorOf(clone.Color);
-        }
+        TileUIAtlas.ShowTile(_atlas, _face, _number, clone);
     }
 
     public void SetScale(float scale) => Transform.LocalScale = new Vector2(scale, scale);

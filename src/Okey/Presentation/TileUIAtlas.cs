@@ -3,6 +3,7 @@ using Okey.Config;
 using Okey.Engine.Assets;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Rendering;
+using Okey.Engine.UI;
 using Okey.Game;
 
 namespace Okey.Presentation;
@@ -43,6 +44,36 @@ public sealed class TileUIAtlas(AssetLibrary assets, string folder = TileUIAtlas
     /// <summary>A face, or the plain one when its details are hidden (an okey on the end panel).</summary>
     public Sprite? Face(TileColor color, int value, bool isFakeOkey, bool hideDetails) =>
         hideDetails ? Frame(TileAtlas.PLAIN_CELL) : Face(color, value, isFakeOkey);
+
+    /// <summary>
+    /// Shows a table tile's look on a panel tile's image and label: the atlas face, or without it a
+    /// plain face with the number in the tile's colour ("*" on a fake okey, nothing when the details
+    /// are hidden).
+    /// </summary>
+    public static void ShowTile(
+        TileUIAtlas? atlas,
+        Image? face,
+        TextLabel? number,
+        Tiles tile,
+        bool hideDetails = false
+    )
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var sprite = atlas?.Face(tile.Color, tile.Value, tile.IsFakeOkey, hideDetails);
+        if (face != null)
+        {
+            face.Sprite = sprite;
+            face.Color = sprite == null ? TileTemplate.BackgroundColor : Color.White;
+        }
+        if (number != null)
+        {
+            number.Text =
+                sprite != null || hideDetails ? ""
+                : tile.IsFakeOkey ? "*"
+                : tile.Value.ToString(CultureInfo.InvariantCulture);
+            number.Color = TileTemplate.ColorOf(tile.Color);
+        }
+    }
 
     public Sprite? Frame(string name)
     {
