@@ -42,16 +42,10 @@ public sealed class AndroidCloudSave(ISavedGamesService service) : ICloudSave
             onFail?.Invoke();
             return;
         }
-        service.OpenWithManualConflictResolution(
+        Open(
             fileName,
-            ResolveConflict,
-            (status, game) =>
-            {
-                if (status != SavedGameRequestStatus.Success || game == null)
-                {
-                    onFail?.Invoke();
-                    return;
-                }
+            onFail,
+            game =>
                 service.ReadBinaryData(
                     game,
                     (readStatus, bytes) =>
@@ -61,8 +55,7 @@ public sealed class AndroidCloudSave(ISavedGamesService service) : ICloudSave
                         else
                             onFail?.Invoke();
                     }
-                );
-            }
+                )
         );
     }
 
@@ -79,16 +72,11 @@ public sealed class AndroidCloudSave(ISavedGamesService service) : ICloudSave
             onFail?.Invoke();
             return;
         }
-        service.OpenWithManualConflictResolution(
+        Open(
             fileName,
-            ResolveConflict,
-            (status, game) =>
+            onFail,
+            game =>
             {
-                if (status != SavedGameRequestStatus.Success || game == null)
-                {
-                    onFail?.Invoke();
-                    return;
-                }
                 var update = new SavedGameMetadataUpdate(
                     TimeSpan.FromSeconds(totalTimePlayed),
                     "Saved game at " + EngineHost.Current.Clock.Now
@@ -108,6 +96,22 @@ public sealed class AndroidCloudSave(ISavedGamesService service) : ICloudSave
             }
         );
     }
+
+    /// <summary>Opens the saved game, settling a conflict by played time; a failed open fails the request.</summary>
+    private void Open(string fileName, Action onFail, Action<SavedGameMetadata> then) =>
+        service.OpenWithManualConflictResolution(
+            fileName,
+            ResolveConflict,
+            (status, game) =>
+            {
+                if (status != SavedGameRequestStatus.Success || game == null)
+                {
+                    onFail?.Invoke();
+                    return;
+                }
+                then(game);
+            }
+        );
 
     /// <summary>The version with more played time wins; equal times keep the unmerged one.</summary>
     internal static void ResolveConflict(
