@@ -5,7 +5,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Sequences;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Scenes;
 
 namespace Okey.Desktop;

@@ -4,7 +4,7 @@ using Okey.Engine;
 using Okey.Engine.Backend;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Raylib;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Scenes;
 
 namespace Okey.Desktop;

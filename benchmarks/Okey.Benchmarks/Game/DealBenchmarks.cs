@@ -5,7 +5,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Scenes;
 
 namespace Okey.Benchmarks.Game;

@@ -5,7 +5,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Sequences;
 using Okey.Evaluation;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Sound;
 using Okey.Social;
 
 namespace Okey.Bots;

@@ -1,4 +1,5 @@
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
 
 namespace Okey.Config;
 

@@ -4,7 +4,7 @@ using Okey.Data.Save;
 using Okey.Economy;
 using Okey.Engine.Diagnostics;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 
 namespace Okey.Data;
 

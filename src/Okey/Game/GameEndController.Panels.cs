@@ -6,7 +6,9 @@ using Okey.Engine.Assets;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Game;
 

@@ -7,7 +7,9 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Sequences;
 using Okey.Engine.UI;
 using Okey.Evaluation;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
 using Okey.Rack;
 using Okey.Services;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Game;
 

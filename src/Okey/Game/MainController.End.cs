@@ -9,7 +9,9 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Sequences;
 using Okey.Engine.Tweening;
 using Okey.Evaluation;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
+using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
 

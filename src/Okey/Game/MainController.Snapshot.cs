@@ -1,6 +1,6 @@
 using Okey.Data;
 using Okey.Engine.Diagnostics;
-using Okey.Presentation;
+using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
 using Okey.Social;

@@ -2,7 +2,7 @@ using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 using Okey.Social;
 
 namespace Okey.Game;

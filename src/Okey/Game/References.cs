@@ -1,5 +1,9 @@
 using Okey.Bots;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Layout;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 using Okey.Rack;
 
 namespace Okey.Game;

@@ -2,7 +2,7 @@ using Okey.Bots;
 using Okey.Data;
 using Okey.Engine;
 using Okey.Engine.Diagnostics;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 
 namespace Okey.Game;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Okey.Engine.Diagnostics;
-using Okey.Presentation;
+using Okey.Presentation.Sound;
 using Okey.Rack;
 
 namespace Okey.Game;

@@ -1,5 +1,5 @@
 using Okey.Engine.Rendering;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Game;
 

@@ -1,4 +1,4 @@
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Game;
 

@@ -3,7 +3,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Physics;
 using Okey.Engine.Rendering;
 using Okey.Evaluation;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 using Okey.Rack;
 
 namespace Okey.Game;

@@ -1,7 +1,8 @@
 using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
 using Okey.Services;
 using EconomyRules = Okey.Game.GameDynamics;
 

@@ -2,7 +2,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 using Okey.Services;
 
 namespace Okey.Rack;

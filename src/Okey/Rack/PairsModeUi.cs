@@ -5,7 +5,7 @@ using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Engine.UI.Layout;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Rack;
 

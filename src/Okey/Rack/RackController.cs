@@ -3,7 +3,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Evaluation;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Sound;
 
 namespace Okey.Rack;
 

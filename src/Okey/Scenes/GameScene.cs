@@ -6,7 +6,11 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Layout;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Scenes;
 

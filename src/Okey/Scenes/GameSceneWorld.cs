@@ -9,7 +9,8 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
 using Okey.Engine.UI;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.TileFaces;
 using Okey.Rack;
 
 namespace Okey.Scenes;

@@ -1,7 +1,9 @@
 using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Scenes;
 

@@ -5,7 +5,10 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Layout;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 using Okey.Services;
 
 namespace Okey.Scenes;

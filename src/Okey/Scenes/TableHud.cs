@@ -4,7 +4,9 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.Layout;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 using Okey.Social;
 
 namespace Okey.Scenes;

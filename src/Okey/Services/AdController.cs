@@ -1,5 +1,5 @@
 using Okey.Engine.Randomness;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 
 namespace Okey.Services;
 

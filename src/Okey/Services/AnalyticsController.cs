@@ -2,7 +2,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Threading;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 
 namespace Okey.Services;
 

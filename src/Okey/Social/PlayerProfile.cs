@@ -5,7 +5,8 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Tweening;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Social;
 

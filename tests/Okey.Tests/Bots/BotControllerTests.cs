@@ -4,9 +4,9 @@ using Okey.Engine.Backend;
 using Okey.Engine.Core;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Sound;
 using Okey.Tests.Game;
-using SoundClip = Okey.Presentation.SoundController.SoundClip;
+using SoundClip = Okey.Presentation.Sound.SoundController.SoundClip;
 
 namespace Okey.Tests.Bots;
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Okey.Config;
 using Okey.Engine.Assets;
 using Okey.Engine.Headless;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Tests.Config;
 

@@ -144,7 +144,7 @@ public sealed class GameSceneWorldTests
         Assert.Equal("rack_0", rack.Sprite!.Name);
         Assert.Equal(TableLayout.RackSize, rack.Size);
         Assert.Equal(
-            Okey.Presentation.TileAtlas.FaceName((int)tile.Color, tile.Value),
+            Okey.Presentation.TileFaces.TileAtlas.FaceName((int)tile.Color, tile.Value),
             tile.Visuals!.ShownSprite!.Name
         );
 

@@ -173,7 +173,7 @@ public sealed class PileTests
         Assert.Equal(run.World.FaceUpTileSlot.Transform.Position, fake.Transform.Position);
     }
 
-    private sealed class CountingSounds : Okey.Presentation.ITableSounds
+    private sealed class CountingSounds : Okey.Presentation.Sound.ITableSounds
     {
         public int Drops { get; private set; }
 

@@ -6,7 +6,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Scenes;
 
 namespace Okey.Tests.Game;

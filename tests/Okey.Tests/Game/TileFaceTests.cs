@@ -1,5 +1,5 @@
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Tests.Game;
 

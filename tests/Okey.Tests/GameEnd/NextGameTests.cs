@@ -1,7 +1,7 @@
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Services;
 using Okey.Tests.Bots;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Okey.Data;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Tests.Game;
 

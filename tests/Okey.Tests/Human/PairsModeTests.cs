@@ -1,7 +1,7 @@
 using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Tests.Human;
 

@@ -6,7 +6,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Menus;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using EconomyRules = Okey.Game.GameDynamics;
 
 namespace Okey.Tests.Menus;

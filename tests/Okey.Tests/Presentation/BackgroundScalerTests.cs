@@ -1,7 +1,7 @@
 using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
-using Okey.Presentation;
+using Okey.Presentation.Layout;
 
 namespace Okey.Tests.Presentation;
 

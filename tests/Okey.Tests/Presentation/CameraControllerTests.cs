@@ -4,7 +4,8 @@ using Okey.Engine.Backend;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Rendering;
-using Okey.Presentation;
+using Okey.Presentation.Layout;
+using Okey.Presentation.TileFaces;
 
 namespace Okey.Tests.Presentation;
 

@@ -1,7 +1,7 @@
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.Widgets;
 using Okey.Scenes;
 
 namespace Okey.Tests.Presentation;

@@ -3,7 +3,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Platform;
 using Okey.Engine.Rendering;
-using Okey.Presentation;
+using Okey.Presentation.Layout;
 
 namespace Okey.Tests.Presentation;
 

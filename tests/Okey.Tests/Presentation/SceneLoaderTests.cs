@@ -1,7 +1,7 @@
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
 using Okey.Services;
 
 namespace Okey.Tests.Presentation;

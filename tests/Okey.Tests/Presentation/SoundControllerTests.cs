@@ -6,9 +6,11 @@ using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Engine.Timing;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
+using Okey.Presentation.Widgets;
 using Okey.Tests.Config;
-using SoundClip = Okey.Presentation.SoundController.SoundClip;
+using SoundClip = Okey.Presentation.Sound.SoundController.SoundClip;
 
 namespace Okey.Tests.Presentation;
 

@@ -4,7 +4,8 @@ using Okey.Engine.Headless;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Engine.UI.Text;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 using Okey.Scenes;
 using Okey.Social;
 

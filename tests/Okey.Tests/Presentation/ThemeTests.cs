@@ -2,7 +2,7 @@ using Okey.Config;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.TileFaces;
 using Okey.Tests.Scenes;
 
 namespace Okey.Tests.Presentation;

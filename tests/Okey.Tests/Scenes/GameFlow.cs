@@ -5,7 +5,8 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Sound;
 using Okey.Scenes;
 
 namespace Okey.Tests.Scenes;

@@ -1,7 +1,9 @@
 using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Game;
-using Okey.Presentation;
+using Okey.Presentation.Layout;
+using Okey.Presentation.Sound;
+using Okey.Presentation.TileFaces;
 using Okey.Social;
 
 namespace Okey.Tests.Scenes;

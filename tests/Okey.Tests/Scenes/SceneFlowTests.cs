@@ -3,7 +3,8 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
-using Okey.Presentation;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Layout;
 using Okey.Social;
 
 namespace Okey.Tests.Scenes;

@@ -1,9 +1,0 @@
-namespace Okey.Presentation;
-
-/// <summary>The three groups of effects a scene's sound controller holds.</summary>
-public enum SoundBank
-{
-    General,
-    MainMenu,
-    Game,
-}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Okey.Config;
+using Okey.Engine.Assets;
+using Okey.Engine.Backend;
+using Okey.Engine.Rendering;
+
+namespace Okey.Presentation.TileFaces;
+
+/// <summary>
+/// The picture sheet of one tile design: every face baked whole ("red_1" … "black_13",
+/// "fake_okey_&lt;colour&gt;"), the face-down "back", the "plain" tile and the overlays, all cells of
+/// one size. The index beside the picture gives each cell's rectangle from the picture's top left and
+/// the number colours the faces were baked with.
+/// </summary>
+public sealed class TileAtlas
+{
+    public const string PLAIN_CELL = "plain";
+    public const string BACK_CELL = "back";
+
+    /// <summary>Cell-name colours by <c>TileColor</c>: red 0, yellow 1, blue 2, black 3.</summary>
+    public static readonly IReadOnlyList<string> ColorNames = ["red", "yellow", "blue", "black"];
+
+    private readonly Dictionary<string, Vector4> _cells;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Lazy<TextureHandle> _texture;
+
+    public TileAtlas(
+        TextureHandle texture,
+        IReadOnlyDictionary<string, Vector4> cells,
+        IReadOnlyList<Color> bakedColors
+    )
+        : this(() => texture, cells, bakedColors) { }
+
+    /// <summary>
+    /// A sheet whose picture is decoded when a tile first draws from it, so the designs not in play
+    /// cost nothing at start.
+    /// </summary>
+    public TileAtlas(
+        Func<TextureHandle> texture,
+        IReadOnlyDictionary<string, Vector4> cells,
+        IReadOnlyList<Color> bakedColors
+    )
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentNullException.ThrowIfNull(cells);
+        _texture = new Lazy<TextureHandle>(texture, LazyThreadSafetyMode.None);
+        _cells = new Dictionary<string, Vector4>(cells, StringComparer.Ordinal);
+        BakedColors = bakedColors;
+    }
+
+    public TextureHandle Texture => _texture.Value;
+
+    /// <summary>The number colours the faces were baked with, by tile colour.</summary>
+    public IReadOnlyList<Color> BakedColors { get; }
+
+    /// <summary>Width over height of a cell.</summary>
+    public float CellAspect =>
+        _cells.TryGetValue(PLAIN_CELL, out var cell) && cell.W > 0 ? cell.Z / cell.W : 1f;
+
+    public bool HasCell(string name) => _cells.ContainsKey(name);
+
+    /// <summary>A cell as a sprite (made once), or none when the sheet has no such cell.</summary>
+    public Sprite? Cell(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite))
+            return sprite;
+        if (!_cells.TryGetValue(name, out var region))
+            return null;
+        sprite = new Sprite(() => Texture, region, name: name);
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
+    public static string FaceName(int colorIndex, int value) =>
+        string.Create(CultureInfo.InvariantCulture, $"{ColorNames[colorIndex]}_{value}");
+
+    public static string FakeOkeyName(int colorIndex) => "fake_okey_" + ColorNames[colorIndex];
+
+    /// <summary>Every cell the table draws: the 52 faces, the four fake okeys, the back and the plain tile.</summary>
+    public static IEnumerable<string> RequiredCells()
+    {
+        for (var c = 0; c < ColorNames.Count; c++)
+        {
+            for (var v = 1; v <= 13; v++)
+                yield return FaceName(c, v);
+            yield return FakeOkeyName(c);
+        }
+        yield return BACK_CELL;
+        yield return PLAIN_CELL;
+    }
+
+    /// <summary>
+    /// The tile colour whose baked number colour is <paramref name="color"/>; a colour the sheet was not
+    /// baked with goes to the nearest one.
+    /// </summary>
+    public int ColorIndexOf(Color color)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < BakedColors.Count; i++)
+        {
+            var b = BakedColors[i];
+            var distance =
+                (b.R - color.R) * (b.R - color.R)
+                + (b.G - color.G) * (b.G - color.G)
+                + (b.B - color.B) * (b.B - color.B);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Reads a sheet from its index (<paramref name="indexPath"/>, relative to the assets folder); the
+    /// picture is the index's "image", beside it. Faults name the index file and the field.
+    /// </summary>
+    public static TileAtlas Load(AssetLibrary assets, string indexPath)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        string json;
+        try
+        {
+            json = assets.ReadText(indexPath);
+        }
+        catch (AssetLoadException exception)
+        {
+            throw new ConfigException(indexPath, null, "cannot be read: " + exception.Message);
+        }
+        var (image, cells, colors) = ReadIndex(json, indexPath);
+        var folder = Path.GetDirectoryName(indexPath)?.Replace('\\', '/') ?? "";
+        var imagePath = folder.Length == 0 ? image : $"{folder}/{image}";
+        if (!assets.Exists(imagePath))
+            throw new ConfigException(indexPath, "image", $"sprite '{imagePath}' not found");
+        return new TileAtlas(() => assets.Texture(imagePath), cells, colors);
+    }
+
+    internal static (string Image, Dictionary<string, Vector4> Cells, List<Color> Colors) ReadIndex(
+        string json,
+        string file
+    )
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            var image = Required(root, "image", file).GetString() ?? "";
+            var colors = new List<Color>();
+            var index = 0;
+            foreach (var entry in Required(root, "tileColors", file).EnumerateArray())
+            {
+                if (!Color.TryParseHex(entry.GetString() ?? "", out var color))
+                    throw new ConfigException(file, $"tileColors[{index}]", "not a colour");
+                colors.Add(color);
+                index++;
+            }
+            var cells = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+            foreach (var cell in Required(root, "sprites", file).EnumerateObject())
+            {
+                var v = cell.Value;
+                cells[cell.Name] = new Vector4(
+                    v.GetProperty("x").GetSingle(),
+                    v.GetProperty("y").GetSingle(),
+                    v.GetProperty("w").GetSingle(),
+                    v.GetProperty("h").GetSingle()
+                );
+            }
+            return (image, cells, colors);
+        }
+        catch (Exception exception)
+            when (exception
+                    is JsonException
+                        or InvalidOperationException
+                        or KeyNotFoundException
+                        or FormatException
+            )
+        {
+            throw new ConfigException(file, null, "bad atlas index: " + exception.Message);
+        }
+    }
+
+    private static JsonElement Required(JsonElement root, string name, string file) =>
+        root.TryGetProperty(name, out var value)
+            ? value
+            : throw new ConfigException(file, name, "required field missing");
+}

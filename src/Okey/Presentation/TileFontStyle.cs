@@ -1,8 +1,0 @@
-namespace Okey.Presentation;
-
-/// <summary>The style of a tile's number.</summary>
-public enum TileFontStyle
-{
-    Normal = 0,
-    Bold = 1,
-}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Okey.Engine.Core;
+using Okey.Engine.Rendering;
+using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
+
+namespace Okey.Presentation.Widgets;
+
+/// <summary>Small helpers for interfaces built in code: elements, images, labels and icon buttons.</summary>
+internal static class UiFactory
+{
+    /// <summary>Nine-slice border of the raised buttons (left, bottom, right, top).</summary>
+    public static readonly Vector4 ButtonBorder = new(40, 44, 40, 38);
+
+    /// <summary>An element pinned at <paramref name="anchor"/> of its parent, placed by its pivot.</summary>
+    public static RectTransform Element(
+        Transform parent,
+        string name,
+        Vector2 anchor,
+        Vector2 pivot,
+        Vector2 position,
+        Vector2 size
+    )
+    {
+        var rect = new GameObject(name, parent, isUi: true).RectTransform;
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>An element centred on a point of its parent's local space (the parent's pivot is the origin).</summary>
+    public static RectTransform Centered(
+        Transform parent,
+        string name,
+        Vector2 center,
+        Vector2 size
+    ) => Element(parent, name, new Vector2(0.5f), new Vector2(0.5f), center, size);
+
+    public static Image Image(
+        RectTransform rect,
+        Sprite? sprite,
+        bool sliced = false,
+        bool raycast = false
+    )
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static TextLabel Label(
+        RectTransform rect,
+        string text,
+        float size,
+        TextAnchor alignment,
+        Color? color = null,
+        bool autoSize = false
+    )
+    {
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = alignment;
+        label.Color = color ?? Color.White;
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        if (autoSize)
+        {
+            label.AutoSize = true;
+            label.MaxSize = size;
+            label.MinSize = MathF.Min(size, 14f);
+        }
+        return label;
+    }
+
+    /// <summary>A raised button with a white icon in the middle; the face is the upper part of the picture.</summary>
+    public static Button IconButton(
+        RectTransform rect,
+        Sprite background,
+        Sprite icon,
+        float iconSize
+    )
+    {
+        Image(rect, background, sliced: true, raycast: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        // The lip takes the lowest 8 of 104 pixels: the icon sits a little above the middle.
+        var lift = rect.SizeDelta.Y * 4f / 104f;
+        var iconRect = Centered(rect, "Icon", new Vector2(0, lift), new Vector2(iconSize));
+        Image(iconRect, icon).PreserveAspect = true;
+        return button;
+    }
+}
