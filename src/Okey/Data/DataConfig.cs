@@ -32,9 +32,16 @@ public static class DataConfig
     /// </summary>
     public static bool FlushToDisk { get; set; } = true;
 
+    /// <summary>
+    /// Wraps the stream of every file the game writes, by the file's path; tests put a full disk or a
+    /// failing copy behind it. Null writes straight to the file.
+    /// </summary>
+    public static Func<string, Stream, Stream>? WrapWrites { get; set; }
+
     public static void Reset()
     {
         FlushToDisk = true;
+        WrapWrites = null;
         CloudDirectory = null;
         LegacyDirectory = null;
         UserKey = null;

@@ -262,6 +262,8 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         {
             AddPlayTime(moveSessionStart: true);
             WriteFile();
+            if (!_cloudReconciled)
+                return;
             var block = DataConverter.ObjectToByteArray(_playerData)!;
             _cloudSave?.Save(
                 CLOUD_FILE_NAME,

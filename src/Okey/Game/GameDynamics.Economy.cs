@@ -17,6 +17,12 @@ public static partial class GameDynamics
     public const int XP_FOR_WIN = 12;
     public const int XP_FOR_OKEY = 40;
 
+    /// <summary>
+    /// The most gold a player (or a bot, a pot) can hold: a thousand trillion, far beyond any real
+    /// game and far from the 64-bit limit, so no sum of amounts can overflow.
+    /// </summary>
+    public const long GOLD_CEILING = 1_000_000_000_000_000;
+
     /// <summary>The pot one game adds: 30 per cent of each of the four stakes.</summary>
     public static long PotCount(long bet) => bet * POT_PERCENTAGE / 100 * 4;
 

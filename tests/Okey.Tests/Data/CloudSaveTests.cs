@@ -319,6 +319,25 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public void After_a_late_sign_in_nothing_is_uploaded_over_the_copy_that_was_never_compared()
+    {
+        File.WriteAllBytes(_bed.SaveFilePath, PlayerSaveWriter.ToBytes(Record(10, 0, 111)));
+        var spy = new SpyService { AnswerSignIn = false };
+        DataConfig.SavedGamesFactory = () => spy;
+        var manager = _bed.Launch();
+        _bed.Host.Seconds((float)DataManager.CLOUD_START_TIMEOUT_SECONDS + 1);
+
+        spy.PendingSignIn!(SignInStatus.Success);
+        _bed.Host.Frames(2);
+        // The game ends: the upload would replace a cloud copy that may hold more play time.
+        manager.SaveToCloud();
+        _bed.Host.Frames(2);
+
+        Assert.Equal(0, spy.Opens);
+        Assert.Equal(111, manager.PlayerData.CurrentGold);
+    }
+
+    [Fact]
     public void Saving_an_empty_block_or_using_the_cloud_signed_out_fails_at_once_without_opening()
     {
         var spy = new SpyService();

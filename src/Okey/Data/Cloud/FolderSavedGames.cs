@@ -25,6 +25,7 @@ public sealed class FolderSavedGames : ISavedGamesService
     private readonly Action<Action> _runWork;
     private readonly Action<Action> _post;
     private volatile string? _userId;
+    private volatile bool _accountCreated;
 
     /// <param name="folder">The cloud folder.</param>
     /// <param name="createFolder">Create the folder when missing (the default folder); a chosen folder that is missing means signed out.</param>
@@ -76,6 +77,8 @@ public sealed class FolderSavedGames : ISavedGamesService
 
     public string? UserId => _userId;
 
+    public bool AccountCreatedAtSignIn => _accountCreated;
+
     public void Authenticate(bool silent, Action<SignInStatus> callback) =>
         Run(
             () =>
@@ -114,6 +117,7 @@ public sealed class FolderSavedGames : ISavedGamesService
         }
         var id = "local-" + Guid.NewGuid().ToString("N");
         AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id));
+        _accountCreated = true;
         return id;
     }
 
