@@ -111,6 +111,8 @@ public sealed partial class DataManager
                 try
                 {
                     cloud = DataConverter.ByteArrayToObject<PlayerSaveData>(data);
+                    if (cloud != null)
+                        RecordLimits.Apply(cloud);
                 }
                 catch (UnreadableSaveException exception)
                 {
@@ -127,6 +129,9 @@ public sealed partial class DataManager
             {
                 if (_playerData.PurchasedNoAds)
                     cloud.PurchasedNoAds = true;
+                // The copy lives under the signed-in account; a stray id in it would make the next
+                // launch take it for another account's record.
+                cloud.UserId = _playerData.UserId;
                 _playerData = cloud;
                 HandleExistingUsers();
             }

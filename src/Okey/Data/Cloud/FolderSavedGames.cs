@@ -2,6 +2,7 @@ using System.Text.Json;
 using Okey.Data.Save;
 using Okey.Engine;
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 
 namespace Okey.Data.Cloud;
 
@@ -18,6 +19,7 @@ public sealed class FolderSavedGames : ISavedGamesService
     public const string ACCOUNT_FILE = "account.id";
     private const string VERSION_EXTENSION = ".version";
     private const int MAX_VERSION_BYTES = SaveFormat.MAX_FILE_BYTES * 2;
+    private const int MAX_ACCOUNT_BYTES = 4 << 10;
 
     private readonly string _folder;
     private readonly bool _createFolder;
@@ -97,7 +99,7 @@ public sealed class FolderSavedGames : ISavedGamesService
                 catch (Exception exception)
                     when (exception is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warning($"The cloud folder {_folder} cannot be used: {exception.Message}");
+                    Log.Error($"The cloud folder {_folder} cannot be used: {exception.Message}");
                     _userId = null;
                 }
                 _post(() => callback(status));
@@ -111,8 +113,9 @@ public sealed class FolderSavedGames : ISavedGamesService
         var path = Path.Combine(_folder, ACCOUNT_FILE);
         if (File.Exists(path))
         {
-            var existing = File.ReadAllText(path).Trim();
-            if (existing.Length > 0)
+            // A file too large to be an account id is refused, not replaced: it may be the player's.
+            var existing = RecordLimits.Id(BoundedFile.ReadAllText(path, MAX_ACCOUNT_BYTES));
+            if (existing != null)
                 return existing;
         }
         var id = "local-" + Guid.NewGuid().ToString("N");
