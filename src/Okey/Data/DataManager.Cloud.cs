@@ -122,11 +122,30 @@ public sealed partial class DataManager
                 }
             }
 
+            if (
+                cloud != null
+                && !RecordLimits.IsPossiblePlayTime(cloud.TotalPlayTimeInSecondsForCloudData)
+            )
+            {
+                // A play time no session can reach: the copy was planted or damaged. Ours goes up
+                // over it.
+                Log.Error(
+                    $"The cloud copy claims {cloud.TotalPlayTimeInSecondsForCloudData} s of play; it is taken as damaged."
+                );
+                cloud = null;
+            }
             _cloudReconciled = true;
             if (cloud == null)
                 SaveToCloud();
             else if (CloudWins(cloud, _playerData))
             {
+                // Whatever wins, the record it replaces is kept; without that copy ours stays and the
+                // cloud is left alone for the run.
+                if (!KeepRecordAside("replaced", "The cloud copy has more play time"))
+                {
+                    _cloudReconciled = false;
+                    return;
+                }
                 if (_playerData.PurchasedNoAds)
                     cloud.PurchasedNoAds = true;
                 // The copy lives under the signed-in account; a stray id in it would make the next

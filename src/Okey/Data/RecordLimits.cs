@@ -30,6 +30,15 @@ public static class RecordLimits
         return capped.Length == 0 ? null : capped;
     }
 
+    /// <summary>
+    /// Ten years of play: no record can hold more, so a copy that claims it (say 4 294 967 295 s, the
+    /// largest the field holds) was planted or damaged and must not win a comparison.
+    /// </summary>
+    public const uint MAX_PLAY_SECONDS = 10 * 36525u * 24 * 36;
+
+    public static bool IsPossiblePlayTime(double seconds) =>
+        double.IsFinite(seconds) && seconds >= 0 && seconds <= MAX_PLAY_SECONDS;
+
     /// <summary>Gold (or a bet, a pot) read from a file: negative becomes 0, too much the ceiling.</summary>
     public static long Gold(long gold) => Math.Clamp(gold, 0, GameDynamics.GOLD_CEILING);
 

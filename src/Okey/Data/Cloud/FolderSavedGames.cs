@@ -333,24 +333,36 @@ public sealed class FolderSavedGames : ISavedGamesService
         {
             try
             {
-                if (new FileInfo(path).Length > MAX_VERSION_BYTES)
-                    throw new InvalidDataException("too large");
-                var stored = JsonSerializer.Deserialize(
-                    File.ReadAllBytes(path),
-                    VersionJson.Default.StoredVersion
-                );
-                if (stored?.Revision is { Length: > 0 })
-                    versions.Add(stored.ToMetadata(filename));
+                versions.Add(ReadVersion(path, filename));
             }
-            catch (Exception exception) when (exception is JsonException or InvalidDataException)
+            catch (Exception exception) when (exception is not OutOfMemoryException)
             {
-                // A damaged version (a half-synced file, say) is skipped, not fatal.
-                Log.Warning($"Skipping the damaged cloud version {path}: {exception.Message}");
+                // A damaged or planted version (a half-synced file, a pipe, a link to a device, a
+                // play time no one can have) is skipped and reported, never a reason to stop.
+                Log.Error($"Skipping the damaged cloud version {path}: {exception.Message}");
             }
         }
         // A stable order, so the same folder always gives the same original and unmerged versions.
         versions.Sort((a, b) => string.CompareOrdinal(a.Revision, b.Revision));
         return versions;
+    }
+
+    /// <summary>One version file: a regular file under the cap, holding a revision and a possible play time.</summary>
+    private static SavedGameMetadata ReadVersion(string path, string filename)
+    {
+        var stored =
+            JsonSerializer.Deserialize(
+                BoundedFile.ReadAllBytes(path, MAX_VERSION_BYTES),
+                VersionJson.Default.StoredVersion
+            ) ?? throw new InvalidDataException("it holds nothing");
+        if (stored.Revision is not { Length: > 0 and <= 512 })
+            throw new InvalidDataException("it has no usable revision");
+        if (!RecordLimits.IsPossiblePlayTime(stored.PlayedSeconds))
+            throw new InvalidDataException($"it claims {stored.PlayedSeconds} s of play");
+        stored.BasedOn ??= [];
+        stored.Description ??= "";
+        stored.Data ??= [];
+        return stored.ToMetadata(filename);
     }
 
     /// <summary>The versions that no other version includes.</summary>
