@@ -1,13 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Okey.Bots;
+using Okey.Menus;
+using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
+using Okey.Presentation.Sound;
 
 namespace Okey.Config;
 
 /// <summary>
-/// The one source-generated serializer of the game's JSON files, strict like a careful reader:
-/// plain JSON only, names matched exactly, required members present, nulls only where a record
-/// allows them, unknown members and repeated names refused.
+/// The serializer code of every config record, made at build time: nothing about our types is
+/// discovered by reflection at start, and the native build keeps exactly what it reads. Strict, as
+/// the loader promises: field names match exactly, required members must be there, nulls only where
+/// the record allows them, unknown fields, comments and a name given twice are refused, and enumerations are read by
+/// name only (a number would silently pick whatever value it lands on), so every enumeration a
+/// config holds gets its <see cref="NamedEnumConverter{TEnum}"/> here.
 /// </summary>
 [JsonSourceGenerationOptions(
     RespectNullableAnnotations = true,
@@ -16,7 +23,16 @@ namespace Okey.Config;
     PropertyNameCaseInsensitive = false,
     AllowTrailingCommas = false,
     ReadCommentHandling = JsonCommentHandling.Disallow,
-    AllowDuplicateProperties = false
+    AllowDuplicateProperties = false,
+    Converters = [
+        typeof(NamedEnumConverter<ThemeType>),
+        typeof(NamedEnumConverter<SoundController.SoundClip>),
+        typeof(NamedEnumConverter<SceneName>),
+    ]
 )]
+[JsonSerializable(typeof(ThemePack))]
+[JsonSerializable(typeof(SoundConfig))]
+[JsonSerializable(typeof(BotRosterConfig))]
+[JsonSerializable(typeof(RoomConfig))]
 [JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;
