@@ -188,7 +188,7 @@ public sealed class ConfigLoaderTests : IDisposable
             file.SetLength(200L << 20);
 
         var error = Assert.Throws<ConfigException>(() =>
-            ConfigLoader.Load<ThemeCatalog>("themes", _library)
+            ConfigLoader.Load("themes", TestJsonContext.Default.ThemeCatalog, _library)
         );
 
         Assert.Contains("themes.json", error.Message);

@@ -76,7 +76,7 @@ public sealed class CloudSaveTests : IDisposable
             { 300, 9, 0, 5, false },
             { 0, 2, 0, 2, false }, // a tie keeps the local record
             { 0, 0, 0, 3, true },
-            { 10, 0, uint.MaxValue, 0, true }, // compared unsigned
+            { 10, 0, RecordLimits.MAX_PLAY_SECONDS, 0, true }, // the longest play a record can hold
         };
 
     [Theory]
