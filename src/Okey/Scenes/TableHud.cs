@@ -43,6 +43,9 @@ public sealed class TableHud
 
     public const string PRIZE_KEY = "Table_Prize";
 
+    /// <summary>The caption beside the small tile that shows this game's okey.</summary>
+    public const string OKEY_KEY = "Table_Okey";
+
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
     private TableHud() { }
@@ -257,7 +260,12 @@ public sealed class TableHud
             ReferenceResolution / 2,
             new Vector2(220, 40)
         );
-        OkeyLabelText = UiFactory.Label(rect, "Okey", 28, TextAnchor.MiddleRight);
+        OkeyLabelText = UiFactory.Label(
+            rect,
+            GetLocalizedText(OKEY_KEY),
+            28,
+            TextAnchor.MiddleRight
+        );
         OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
     }
 
