@@ -5,6 +5,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Presentation.Layout;
+using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Social;
@@ -42,9 +43,6 @@ public sealed class TableHud
     public const string POT_KEY = "Table_Pot";
 
     public const string PRIZE_KEY = "Table_Prize";
-
-    /// <summary>The caption beside the small tile that shows this game's okey.</summary>
-    public const string OKEY_KEY = "Table_Okey";
 
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
@@ -250,6 +248,9 @@ public sealed class TableHud
         DrawPileCountAnchor.WorldPoint = DefaultDrawPileCountPoint;
     }
 
+    /// <summary>The words beside the small tile under the indicator that shows the okey.</summary>
+    public const string OKEY_LABEL_KEY = "Okey_Label";
+
     private void BuildOkeyLabel(Transform parent)
     {
         var rect = UiFactory.Element(
@@ -262,7 +263,7 @@ public sealed class TableHud
         );
         OkeyLabelText = UiFactory.Label(
             rect,
-            GetLocalizedText(OKEY_KEY),
+            LocalizationManager.GetLocalizedText(OKEY_LABEL_KEY),
             28,
             TextAnchor.MiddleRight
         );
