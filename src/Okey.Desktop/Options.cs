@@ -16,7 +16,10 @@ public sealed record Options
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
           --frames N          run N frames and exit (with --screenshot, 1 unless given)
+          --quick-play        go from the main menu straight to the table (continue an
+                              unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
+                              (implies --quick-play)
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
@@ -47,6 +50,9 @@ public sealed record Options
     public string? AssetsDirectory { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The main menu presses continue or quick play by itself.</summary>
+    public bool QuickPlay { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -129,6 +135,10 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--quick-play":
+                    NoValue();
+                    options = options with { QuickPlay = true };
                     break;
                 case "--autoplay":
                     NoValue();

@@ -2,6 +2,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
 using Okey.Game;
+using Okey.Presentation.Informers;
 using EngineInput = Okey.Engine.Input.Input;
 
 namespace Okey.Rack;
@@ -9,8 +10,8 @@ namespace Okey.Rack;
 /// <summary>
 /// Keys for the table's controls: S sorts into runs and sets, D into pairs (each only while its
 /// control is shown, that is in normal and in pairs mode), P asks for pairs mode, T shows or hides the
-/// table-tile-piles panel; while the pairs question is open, Enter confirms and Escape cancels. They
-/// do what the controls do and nothing more: a sort waits for no tile to be in the air.
+/// table-tile-piles panel. None of them works while a pop-up is open (the pop-up answers Enter and
+/// Escape). They do what the controls do and nothing more: a sort waits for no tile to be in the air.
 /// </summary>
 public sealed class DesktopTableShortcuts : Behaviour
 {
@@ -25,14 +26,9 @@ public sealed class DesktopTableShortcuts : Behaviour
         // Typing into a field of the interface is not a shortcut.
         if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
             return;
-        if (pairs?.Popup is { IsShown: true } popup)
-        {
-            if (EngineInput.GetKeyDown(Key.Enter))
-                popup.ConfirmButton.OnClick.Invoke();
-            else if (EngineInput.GetKeyDown(Key.Escape))
-                popup.Hide();
+        // An open pop-up takes Enter and Escape itself; the table's keys wait until it closes.
+        if (pairs?.Popup is { IsShown: true } || ModalPopup.AnyOpen)
             return;
-        }
         var isDouble = pairs?.IsDoubleMode == true;
         if (EngineInput.GetKeyDown(SortRunsKey) && !isDouble)
             References.Inst?.RackController?.AutoSort();

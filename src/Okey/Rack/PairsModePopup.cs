@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using Okey.Presentation.Informers;
 
 namespace Okey.Rack;
 
@@ -63,6 +64,10 @@ public sealed class PairsModePopup : Behaviour
         popup.CancelButton = MakeButton(box, "Cancel", CANCEL_TEXT, CancelColor, -150f);
         popup.ConfirmButton.OnClick.AddListener(popup.Confirm);
         popup.CancelButton.OnClick.AddListener(popup.Hide);
+        // Enter confirms and Escape cancels, as in every pop-up.
+        var keys = root.AddComponent<ModalPopup>();
+        keys.PositiveButton = popup.ConfirmButton;
+        keys.Cancel = popup.Hide;
         root.SetActive(false);
         return popup;
     }
@@ -86,7 +91,9 @@ public sealed class PairsModePopup : Behaviour
         rect.AnchoredPosition = new Vector2(x, 80f);
         rect.SizeDelta = ButtonSize;
         rect.GameObject.AddComponent<Image>().Color = color;
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = Okey.Presentation.Widgets.UiFactory.StyleButton(
+            rect.GameObject.AddComponent<Button>()
+        );
         var labelRect = new GameObject("Text", rect, isUi: true).RectTransform;
         labelRect.Stretch();
         var label = labelRect.GameObject.AddComponent<TextLabel>();

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Okey.Engine.Core;
+using Okey.Engine.UI;
+using Okey.Presentation.Flow;
+using Okey.Presentation.Layout;
+
+namespace Okey.Presentation.Informers;
+
+/// <summary>
+/// The informers every screen shares, on a canvas of their own that lives for the whole run and
+/// draws above every scene: an information pop-up (one button), a confirmation pop-up (two), and
+/// the two banners. Made with the splash screen's services.
+/// </summary>
+public sealed class InformCanvas : SingletonMono<InformCanvas>
+{
+    /// <summary>Above every scene's canvases.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
+    private Canvas? _canvas;
+
+    public GeneralPopup InfoPopup { get; private set; } = null!;
+    public GeneralPopup ConfirmPopup { get; private set; } = null!;
+    public GeneralNotification InfoNotification { get; private set; } = null!;
+    public GeneralNotification ConfirmNotification { get; private set; } = null!;
+
+    public Canvas Canvas => _canvas!;
+
+    /// <summary>The texts of the shared informers' buttons and titles.</summary>
+    public static Func<InformerTexts> Texts { get; set; } = () => InformerTexts.Default;
+
+    protected override void InitOnCreation()
+    {
+        // On an interface object the canvas is this object; otherwise a child of it.
+        var canvasObject =
+            Transform is RectTransform
+                ? GameObject
+                : new GameObject("Canvas", Transform, isUi: true);
+        _canvas = canvasObject.GetComponent<Canvas>() ?? canvasObject.AddComponent<Canvas>();
+        _canvas.ReferenceResolution = ReferenceResolution;
+        _canvas.SortOrder = CanvasSortOrder;
+        canvasObject.AddComponent<ScreenFitCanvas>();
+        var root = canvasObject.Transform;
+        var texts = Texts();
+        InfoPopup = InformerFactory.Popup(root, "InfoPopup", texts.InfoTitle, texts.Ok, null);
+        ConfirmPopup = InformerFactory.Popup(
+            root,
+            "ConfirmPopup",
+            texts.ConfirmTitle,
+            texts.Yes,
+            texts.No
+        );
+        InfoNotification = InformerFactory.Notification(root, "InfoNotification", null);
+        ConfirmNotification = InformerFactory.Notification(root, "ConfirmNotification", texts.Ok);
+    }
+}
