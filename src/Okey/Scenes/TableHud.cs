@@ -61,6 +61,12 @@ public sealed class TableHud
     /// <summary>Keeps the count over the draw pile; point it elsewhere through its world point.</summary>
     public WorldAnchoredElement DrawPileCountAnchor { get; private set; } = null!;
 
+    /// <summary>The words beside the small okey tile under the indicator.</summary>
+    public TextLabel OkeyLabelText { get; private set; } = null!;
+
+    /// <summary>Keeps the okey's label beside the small okey tile.</summary>
+    public WorldAnchoredElement OkeyLabelAnchor { get; private set; } = null!;
+
     public Button SortRunsButton { get; private set; } = null!;
     public Button SortPairsButton { get; private set; } = null!;
     public Button PairsModeButton { get; private set; } = null!;
@@ -91,6 +97,7 @@ public sealed class TableHud
         hud.BuildSeats(root);
         hud.BuildPotPanel(elements.Transform);
         hud.BuildDrawPileCount(elements.Transform);
+        hud.BuildOkeyLabel(elements.Transform);
         hud.BuildButtons(elements.Transform);
         hud.BuildBanner(root);
 
@@ -224,6 +231,20 @@ public sealed class TableHud
         DrawPileCountText = UiFactory.Label(rect, "", 34, TextAnchor.MiddleCenter);
         DrawPileCountAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
         DrawPileCountAnchor.WorldPoint = DefaultDrawPileCountPoint;
+    }
+
+    private void BuildOkeyLabel(Transform parent)
+    {
+        var rect = UiFactory.Element(
+            parent,
+            "OkeyLabel",
+            Vector2.Zero,
+            new Vector2(1f, 0.5f),
+            ReferenceResolution / 2,
+            new Vector2(220, 40)
+        );
+        OkeyLabelText = UiFactory.Label(rect, "Okey", 28, TextAnchor.MiddleRight);
+        OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
     }
 
     private void BuildButtons(Transform parent)
