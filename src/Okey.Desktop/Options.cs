@@ -61,6 +61,7 @@ public sealed record Options
 
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
+
     /// <summary>The main menu presses continue or quick play by itself.</summary>
     public bool QuickPlay { get; init; }
 
