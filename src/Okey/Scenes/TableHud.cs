@@ -8,6 +8,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Social;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
 
@@ -36,6 +37,11 @@ public sealed class TableHud
     public const int CanvasSortOrder = 10;
 
     private const string Sprites = "sprites/";
+
+    /// <summary>The pot plate's captions: the pot and the winner's share.</summary>
+    public const string POT_KEY = "Table_Pot";
+
+    public const string PRIZE_KEY = "Table_Prize";
 
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
@@ -168,8 +174,16 @@ public sealed class TableHud
         );
         var rowSize = new Vector2(PotPanelSize.X - 48, 40);
         var captionWidth = 110f;
-        PotText = Row(panel, "Pot", 22, rowSize, captionWidth, "Pot", 30);
-        ShareText = Row(panel, "Share", -24, rowSize, captionWidth, "Kazanç", 24);
+        PotText = Row(panel, "Pot", 22, rowSize, captionWidth, GetLocalizedText(POT_KEY), 30);
+        ShareText = Row(
+            panel,
+            "Share",
+            -24,
+            rowSize,
+            captionWidth,
+            GetLocalizedText(PRIZE_KEY),
+            24
+        );
     }
 
     /// <summary>A caption on the left and an amount on the right, on one line of the plate.</summary>
