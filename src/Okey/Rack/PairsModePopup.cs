@@ -2,11 +2,8 @@ using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
-<<<<<<< HEAD
 using Okey.Presentation.Informers;
-=======
 using static Okey.Presentation.Localization.LocalizationManager;
->>>>>>> main
 
 namespace Okey.Rack;
 

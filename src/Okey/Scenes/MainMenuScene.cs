@@ -13,6 +13,7 @@ using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
 
@@ -41,10 +42,6 @@ public sealed class MainMenuScene
     /// <summary>Shown only while an unfinished game can be continued.</summary>
     public Button ContinueButton { get; private set; } = null!;
     public Button QuickPlayButton { get; private set; } = null!;
-
-    /// <summary>The texts of the menu's buttons.</summary>
-    public static Func<(string Continue, string QuickPlay)> Texts { get; set; } =
-        () => ("Continue", "Quick play");
 
     public static void Register(SceneManager scenes)
     {
@@ -106,7 +103,6 @@ public sealed class MainMenuScene
     private void BuildButtons(Transform screen)
     {
         var assets = EngineHost.Current.Assets;
-        var texts = Texts();
         var canContinue = DataManager.Inst?.PlayerData.SavedGame is { AnyOngoingGame: true };
         var continueRect = UiFactory.Centered(
             screen,
@@ -117,7 +113,7 @@ public sealed class MainMenuScene
         ContinueButton = UiFactory.TextButton(
             continueRect,
             UiFactory.ButtonSprite(assets, "orange"),
-            texts.Continue,
+            GetLocalizedText("Continue"),
             52,
             out _
         );
@@ -133,7 +129,7 @@ public sealed class MainMenuScene
         QuickPlayButton = UiFactory.TextButton(
             quickPlayRect,
             UiFactory.ButtonSprite(assets, "green"),
-            texts.QuickPlay,
+            GetLocalizedText("QuickPlay"),
             52,
             out _
         );

@@ -11,6 +11,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
 
@@ -121,6 +122,15 @@ public sealed class SplashScene
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
+        var caption = UiFactory.Element(
+            screen.Transform,
+            "LoadingText",
+            new Vector2(0.5f, 0),
+            new Vector2(0.5f, 1),
+            new Vector2(0, 140),
+            new Vector2(LoadingBarSize.X, 50)
+        );
+        UiFactory.Label(caption, GetLocalizedText("Loading"), 34, TextAnchor.MiddleCenter);
         var loading = screen.AddComponent<LoadingScreen>();
         loading.SetUp(fill, logo.GameObject);
         screen.SetActive(false);

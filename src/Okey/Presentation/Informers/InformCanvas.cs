@@ -3,6 +3,7 @@ using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Layout;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Presentation.Informers;
 
@@ -27,9 +28,6 @@ public sealed class InformCanvas : SingletonMono<InformCanvas>
 
     public Canvas Canvas => _canvas!;
 
-    /// <summary>The texts of the shared informers' buttons and titles.</summary>
-    public static Func<InformerTexts> Texts { get; set; } = () => InformerTexts.Default;
-
     protected override void InitOnCreation()
     {
         // On an interface object the canvas is this object; otherwise a child of it.
@@ -42,16 +40,25 @@ public sealed class InformCanvas : SingletonMono<InformCanvas>
         _canvas.SortOrder = CanvasSortOrder;
         canvasObject.AddComponent<ScreenFitCanvas>();
         var root = canvasObject.Transform;
-        var texts = Texts();
-        InfoPopup = InformerFactory.Popup(root, "InfoPopup", texts.InfoTitle, texts.Ok, null);
+        InfoPopup = InformerFactory.Popup(
+            root,
+            "InfoPopup",
+            GetLocalizedText("Info"),
+            GetLocalizedText("OK"),
+            null
+        );
         ConfirmPopup = InformerFactory.Popup(
             root,
             "ConfirmPopup",
-            texts.ConfirmTitle,
-            texts.Yes,
-            texts.No
+            GetLocalizedText("Confirm"),
+            GetLocalizedText("Yes"),
+            GetLocalizedText("No")
         );
         InfoNotification = InformerFactory.Notification(root, "InfoNotification", null);
-        ConfirmNotification = InformerFactory.Notification(root, "ConfirmNotification", texts.Ok);
+        ConfirmNotification = InformerFactory.Notification(
+            root,
+            "ConfirmNotification",
+            GetLocalizedText("OK")
+        );
     }
 }
