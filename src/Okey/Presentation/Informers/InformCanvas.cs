@@ -3,6 +3,7 @@ using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Layout;
+using Okey.Presentation.Widgets;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Presentation.Informers;
@@ -39,6 +40,8 @@ public sealed class InformCanvas : SingletonMono<InformCanvas>
         _canvas.ReferenceResolution = ReferenceResolution;
         _canvas.SortOrder = CanvasSortOrder;
         canvasObject.AddComponent<ScreenFitCanvas>();
+        // Tab and Enter on the buttons of whatever pop-up is open, in every scene.
+        canvasObject.AddComponent<PopupKeyboard>();
         var root = canvasObject.Transform;
         InfoPopup = InformerFactory.Popup(
             root,

@@ -2,6 +2,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Widgets;
 using EngineInput = Okey.Engine.Input.Input;
 
 namespace Okey.Presentation.Informers;
@@ -56,7 +57,12 @@ public sealed class ModalPopup : Behaviour
             _open.Add(this);
     }
 
-    protected override void OnEnable() => Claim();
+    protected override void OnEnable()
+    {
+        Claim();
+        // Tab moves between its buttons too.
+        PopupKeyboard.Register(GameObject);
+    }
 
     protected override void OnDisable() => _open.Remove(this);
 
@@ -67,7 +73,8 @@ public sealed class ModalPopup : Behaviour
         // Typing into a field of the pop-up is not an answer.
         if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
             return;
-        if (EngineInput.GetKeyDown(Key.Enter))
+        // A button put in focus with Tab is the one Enter presses (the pop-up keyboard does that).
+        if (EngineInput.GetKeyDown(Key.Enter) && !ButtonInFocus)
         {
             if (PositiveButton is { } button && button.IsInteractable())
             {
@@ -82,14 +89,20 @@ public sealed class ModalPopup : Behaviour
         }
     }
 
+    private static bool ButtonInFocus =>
+        EventSystem.Current.Selected?.GetComponent<Button>() != null;
+
+    /// <summary>A key has answered a pop-up in this frame: no other pop-up takes the same press.</summary>
+    public static void MarkKeyAnswered(Okey.Engine.EngineHost host)
+    {
+        _answeredHost = host;
+        _answeredFrame = host.Time.FrameCount;
+    }
+
     private bool AnsweredThisFrame =>
         _answeredHost == Host && _answeredFrame == Host.Time.FrameCount;
 
-    private void MarkAnswered()
-    {
-        _answeredHost = Host;
-        _answeredFrame = Host.Time.FrameCount;
-    }
+    private void MarkAnswered() => MarkKeyAnswered(Host);
 
     /// <summary>Forgets every pop-up (tests start from none).</summary>
     public static void Reset()
