@@ -4,6 +4,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
 using Okey.Presentation.Informers;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Tests.Informers;
 
@@ -16,6 +17,7 @@ public sealed class InformerBed : IDisposable
     public InformerBed()
     {
         ModalPopup.Reset();
+        PopupKeyboard.Reset();
         Headless = new HeadlessHost(1920, 1080);
         Headless.Host.Scenes.Register(1, "Main_Menu", _ => { });
         Headless.Host.Boot(1);
@@ -55,5 +57,6 @@ public sealed class InformerBed : IDisposable
     {
         Headless.Dispose();
         ModalPopup.Reset();
+        PopupKeyboard.Reset();
     }
 }

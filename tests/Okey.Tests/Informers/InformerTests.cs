@@ -145,6 +145,19 @@ public sealed class InformerTests : IDisposable
     }
 
     [Fact]
+    public void Enter_presses_the_button_put_in_focus_with_tab_once_and_not_the_positive_one()
+    {
+        Confirm.SetActions(Note("no"), Note("yes")).Show();
+        _bed.Frames(2);
+
+        _bed.Press(Key.Tab);
+        _bed.Press(Key.Tab); // from the positive button on to the negative one
+        _bed.Press(Key.Enter);
+
+        Assert.Equal(["no"], _log);
+    }
+
+    [Fact]
     public void One_escape_closes_only_the_top_popup_the_next_one_the_popup_below()
     {
         Confirm.SetActions(actionNegative: Note("confirm closed")).Show();
