@@ -7,6 +7,7 @@ using Okey.Engine.Randomness;
 using Okey.Game;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Informers;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Scenes;
 
@@ -24,16 +25,22 @@ public sealed class GameFlow : IDisposable
         int width = 1920,
         int height = 1080,
         int seed = 3,
+        string language = "en",
         Action<Action>? cloudPost = null
     )
     {
         Log.Reset();
+        LocalizationManager.Reset();
         DataConfig.Reset();
         SoundSettingsSource.Reset();
         ModalPopup.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(width, height);
-        Platform = new TestPlatformServices { ScreenSize = new(width, height) };
+        Platform = new TestPlatformServices
+        {
+            ScreenSize = new(width, height),
+            SystemLanguage = language,
+        };
         Headless.Host.Platform = Platform;
         DataConfig.SavedGamesFactory = () =>
             new FolderSavedGames(
@@ -102,5 +109,6 @@ public sealed class GameFlow : IDisposable
         DataConfig.Reset();
         SoundSettingsSource.Reset();
         Log.Reset();
+        LocalizationManager.Reset();
     }
 }
