@@ -4,6 +4,7 @@ using Okey.Bots;
 using Okey.Menus;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Sound;
+using Okey.Services.Ads;
 
 namespace Okey.Config;
 
@@ -32,4 +33,5 @@ namespace Okey.Config;
 [JsonSerializable(typeof(SoundConfig))]
 [JsonSerializable(typeof(BotRosterConfig))]
 [JsonSerializable(typeof(RoomConfig))]
+[JsonSerializable(typeof(AdsConfig))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;

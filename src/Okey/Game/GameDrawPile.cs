@@ -77,9 +77,7 @@ public class GameDrawPile : TableTilePile
         ArgumentNullException.ThrowIfNull(tileToRemove);
         var index = _tiles.IndexOf(tileToRemove);
         if (index < 0)
-            throw new InvalidOperationException(
-                $"Tile {tileToRemove.Id} is not in the draw pile."
-            );
+            throw new InvalidOperationException($"Tile {tileToRemove.Id} is not in the draw pile.");
         _tiles[index] = newTileToAdd;
         newTileToAdd.Location = TileLocation.DrawPile;
         // Its place in the stack, as the deal numbers them, so it draws under the tiles above it.

@@ -6,4 +6,7 @@ public interface IChangeOkeyOffer
     void EnableChangeOkey();
 
     void DisableChangeOkey();
+
+    /// <summary>The reward of a watched video: a new indicator and okey.</summary>
+    void GiveChangeOkeyReward();
 }

@@ -6,4 +6,7 @@ public interface ILuckyTileOffer
     void CheckLuckyTileCondition();
 
     void DisableLuckyTile();
+
+    /// <summary>The reward of a watched video: the lucky tile goes into the rack as the turn's draw.</summary>
+    void GiveLuckyTileReward();
 }

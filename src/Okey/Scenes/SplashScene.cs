@@ -10,6 +10,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Scenes;
 

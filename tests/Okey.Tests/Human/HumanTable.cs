@@ -213,5 +213,7 @@ internal sealed class HumanTable : IDisposable
         public void EnableChangeOkey() => Calls.Add("enable");
 
         public void DisableChangeOkey() => Calls.Add("disable");
+
+        public void GiveChangeOkeyReward() => Calls.Add("reward");
     }
 }

@@ -4,6 +4,7 @@ using Okey.Engine.Randomness;
 using Okey.Game;
 using Okey.Presentation.TileFaces;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Rack.Boosts;
 
@@ -81,7 +82,8 @@ public sealed class ChangeOkeyController : Behaviour, IChangeOkeyOffer
             references.FaceUpTileSlot
             ?? throw new InvalidOperationException("The table has no indicator slot.");
         var drawPile =
-            references.DrawPile ?? throw new InvalidOperationException("The table has no draw pile.");
+            references.DrawPile
+            ?? throw new InvalidOperationException("The table has no draw pile.");
         var main =
             references.MainController
             ?? throw new InvalidOperationException("The table has no main controller.");

@@ -5,6 +5,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Evaluation;
 using Okey.Game;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Rack.Boosts;
 
@@ -68,7 +69,8 @@ public sealed class LuckyTileController : Behaviour, ILuckyTileOffer
         var references =
             References.Inst ?? throw new InvalidOperationException("The scene has no registry.");
         var drawPile =
-            references.DrawPile ?? throw new InvalidOperationException("The table has no draw pile.");
+            references.DrawPile
+            ?? throw new InvalidOperationException("The table has no draw pile.");
         var tile = _luckyTile;
         if (tile == null || !drawPile.AllTiles.Contains(tile))
         {
@@ -82,8 +84,8 @@ public sealed class LuckyTileController : Behaviour, ILuckyTileOffer
         tile.SetSortingLayer(Tiles.HoldSortingLayer);
         references.RackController?.AddTileToRack(tile, null, true);
         // The move into the slot starts in the next frame, from wherever the tile is then.
-        if (ButtonWorldPosition() is { } from)
-            tile.Transform.Position = from with { Z = tile.Transform.Position.Z };
+        if (ButtonWorldPosition() is { } start)
+            tile.Transform.Position = start with { Z = tile.Transform.Position.Z };
         _luckyTileEffect?.Instantiate(tile.Transform);
         DisableLuckyTile();
     }
