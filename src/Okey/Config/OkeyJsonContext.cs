@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Okey.Bots;
 using Okey.Menus;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Services.Ads;
 
@@ -12,9 +13,9 @@ namespace Okey.Config;
 /// The serializer code of every config record, made at build time: nothing about our types is
 /// discovered by reflection at start, and the native build keeps exactly what it reads. Strict, as
 /// the loader promises: field names match exactly, required members must be there, nulls only where
-/// the record allows them, unknown fields and comments are refused, and enumerations are read by
-/// name only (a number would silently pick whatever value it lands on), so every enumeration a
-/// config holds gets its <see cref="NamedEnumConverter{TEnum}"/> here.
+/// the record allows them, unknown fields, comments and a name given twice are refused, and
+/// enumerations are read by name only (a number would silently pick whatever value it lands on),
+/// so every enumeration a config holds gets its <see cref="NamedEnumConverter{TEnum}"/> here.
 /// </summary>
 [JsonSourceGenerationOptions(
     RespectNullableAnnotations = true,
@@ -23,6 +24,7 @@ namespace Okey.Config;
     PropertyNameCaseInsensitive = false,
     AllowTrailingCommas = false,
     ReadCommentHandling = JsonCommentHandling.Disallow,
+    AllowDuplicateProperties = false,
     Converters = [
         typeof(NamedEnumConverter<ThemeType>),
         typeof(NamedEnumConverter<SoundController.SoundClip>),
@@ -34,4 +36,5 @@ namespace Okey.Config;
 [JsonSerializable(typeof(BotRosterConfig))]
 [JsonSerializable(typeof(RoomConfig))]
 [JsonSerializable(typeof(AdsConfig))]
+[JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;
