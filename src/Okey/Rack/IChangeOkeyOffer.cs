@@ -7,6 +7,9 @@ public interface IChangeOkeyOffer
 
     void DisableChangeOkey();
 
+    /// <summary>Whether the control is shown, so that a video can be started for it.</summary>
+    bool IsOffered { get; }
+
     /// <summary>The reward of a watched video: a new indicator and okey.</summary>
     void GiveChangeOkeyReward();
 }

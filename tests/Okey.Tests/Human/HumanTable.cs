@@ -219,5 +219,7 @@ internal sealed class HumanTable : IDisposable
         public void DisableChangeOkey() => Calls.Add("disable");
 
         public void GiveChangeOkeyReward() => Calls.Add("reward");
+
+        public bool IsOffered => Calls.Count > 0 && Calls[^1] == "enable";
     }
 }

@@ -27,12 +27,17 @@ internal sealed class FakeAdNetwork : IAdNetwork
     public bool IsShowing { get; private set; }
 
     /// <summary>An ad controller on a persistent object, started, with both formats loaded when filling.</summary>
-    public static (AdController Ads, FakeAdNetwork Network) Install(bool fill = true)
+    public static (AdController Ads, FakeAdNetwork Network) Install(
+        bool fill = true,
+        Func<Okey.Data.PlayerSaveData?>? record = null
+    )
     {
         var network = new FakeAdNetwork { FillLoads = fill };
         var holder = new GameObject("AdController");
         var ads = holder.AddComponent<AdController>();
         ads.Network = network;
+        if (record != null)
+            ads.RecordSource = record;
         ads.Init();
         return (ads, network);
     }
@@ -115,6 +120,9 @@ internal sealed class FakeAdNetwork : IAdNetwork
         _rewarded.Completed?.Invoke();
         CloseRewarded();
     }
+
+    /// <summary>The network reports the video watched, without closing it.</summary>
+    public void ReportCompleted() => _rewarded.Completed?.Invoke();
 
     /// <summary>The player closes the video (before its end, unless it was completed).</summary>
     public void CloseRewarded()

@@ -18,7 +18,9 @@ public sealed class ChangeOkeyController : Behaviour, IChangeOkeyOffer
 {
     private GameObject? _changeOkeyButton;
     private TileEffectTemplate? _changeOkeyEffectTemplate;
-    private TileUI? _faceUpTileOnButton;
+    private PanelTileUI? _faceUpTileOnButton;
+    private bool _offerStands;
+    private AdController? _ads;
 
     /// <summary>Whether the control is shown.</summary>
     public bool IsOffered => _changeOkeyButton?.ActiveSelf == true;
@@ -34,7 +36,7 @@ public sealed class ChangeOkeyController : Behaviour, IChangeOkeyOffer
     public void SetUp(
         GameObject? changeOkeyButton,
         TileEffectTemplate? changeOkeyEffectTemplate,
-        TileUI? faceUpTileOnButton
+        PanelTileUI? faceUpTileOnButton
     )
     {
         _changeOkeyButton = changeOkeyButton;
@@ -45,17 +47,51 @@ public sealed class ChangeOkeyController : Behaviour, IChangeOkeyOffer
 
     protected override void Awake() => Register();
 
-    /// <summary>Shows the control with the current indicator on it, when a rewarded video is ready.</summary>
+    /// <summary>
+    /// Shows the control with the current indicator on it, when a rewarded video is ready. A video
+    /// that becomes ready while the offer still stands (the first moments of a run) shows it then.
+    /// </summary>
     public void EnableChangeOkey()
     {
+        _offerStands = true;
         if (!RewardedReady())
             return;
-        if (References.Inst?.FaceUpTileSlot?.GetFaceUpTile is { } faceUp)
-            _faceUpTileOnButton?.CloneTile(faceUp);
+        if (
+            References.Inst?.FaceUpTileSlot?.GetFaceUpTile is { } faceUp
+            && _faceUpTileOnButton != null
+        )
+        {
+            _faceUpTileOnButton.CloneTile(faceUp);
+            _faceUpTileOnButton.GameObject.SetActive(true);
+        }
         _changeOkeyButton?.SetActive(true);
     }
 
-    public void DisableChangeOkey() => _changeOkeyButton?.SetActive(false);
+    public void DisableChangeOkey()
+    {
+        _offerStands = false;
+        _changeOkeyButton?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        _ads = AdController.Inst;
+        if (_ads != null)
+            _ads.EnableButtons += OnVideoReady;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ads != null)
+            _ads.EnableButtons -= OnVideoReady;
+        _ads = null;
+    }
+
+    private void OnVideoReady()
+    {
+        if (_offerStands && !IsOffered)
+            EnableChangeOkey();
+    }
 
     /// <summary>The reward: a new indicator and okey; the control goes whatever happens.</summary>
     public void GiveChangeOkeyReward()
@@ -89,6 +125,9 @@ public sealed class ChangeOkeyController : Behaviour, IChangeOkeyOffer
             ?? throw new InvalidOperationException("The table has no main controller.");
         var old =
             slot.GetFaceUpTile ?? throw new InvalidOperationException("No indicator is laid.");
+        // A reward that arrives after the first discard changes nothing: the game is under way.
+        if (references.PlayerCont is { IsOkeyChangeOffered: false })
+            throw new InvalidOperationException("The okey change is no longer on offer.");
         var pile = drawPile.AllTiles;
 
         var chosen =

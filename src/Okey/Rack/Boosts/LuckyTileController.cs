@@ -71,6 +71,17 @@ public sealed class LuckyTileController : Behaviour, ILuckyTileOffer
         var drawPile =
             references.DrawPile
             ?? throw new InvalidOperationException("The table has no draw pile.");
+        // A reward that arrives once the turn's draw is made (a video finished late) gives nothing:
+        // a sixteenth tile would break the hand.
+        if (
+            references.PlayerCont is { PlayerTurnState: not TurnState.Draw }
+            || !drawPile.HasTileLeft
+        )
+        {
+            Log.Warning("A lucky tile came when the player was not to draw; nothing was given.");
+            DisableLuckyTile();
+            return;
+        }
         var tile = _luckyTile;
         if (tile == null || !drawPile.AllTiles.Contains(tile))
         {

@@ -39,7 +39,11 @@ public sealed class AdRewardController : Behaviour
 
     public void RewardedWatchEarn() => AdController.Inst?.ShowRewarded(PayWatchEarn, null);
 
-    public void RewardedLuckyTile() =>
+    /// <summary>A video for the lucky tile, while the boost is on offer.</summary>
+    public void RewardedLuckyTile()
+    {
+        if (References.Inst?.LuckyTileCont is not { IsOffered: true })
+            return;
         AdController.Inst?.ShowRewarded(
             () =>
             {
@@ -48,8 +52,13 @@ public sealed class AdRewardController : Behaviour
             },
             null
         );
+    }
 
-    public void RewardedChangeOkey() =>
+    /// <summary>A video for the okey change, while the boost is on offer.</summary>
+    public void RewardedChangeOkey()
+    {
+        if (References.Inst?.ChangeOkeyCont is not { IsOffered: true })
+            return;
         AdController.Inst?.ShowRewarded(
             () =>
             {
@@ -58,6 +67,7 @@ public sealed class AdRewardController : Behaviour
             },
             null
         );
+    }
 
     private void PayWatchEarn()
     {

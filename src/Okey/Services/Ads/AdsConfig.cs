@@ -34,7 +34,7 @@ public sealed record AdsConfig
     /// <summary>How long a rewarded video plays before its reward is earned.</summary>
     public required float RewardedSeconds { get; init; }
 
-    public AdUnitIds Ids => new(AppId, InterstitialUnitId, RewardedUnitId);
+    public AdUnitIds UnitIds() => new(AppId, InterstitialUnitId, RewardedUnitId);
 
     /// <summary>Reads and checks the file from the assets, once per assets folder.</summary>
     public static AdsConfig Load(AssetLibrary assets) =>

@@ -9,6 +9,7 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Sequences;
 using Okey.Engine.UI;
 using Okey.Presentation.Widgets;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Services.Ads;
 
@@ -111,8 +112,10 @@ public sealed class SponsorCard : Behaviour
         Tip = Rng.Shared.Range(0, TipIcons.Length);
         var assets = Host.Assets;
         _icon.Sprite = assets.Sprite(Sprites + "icons/" + TipIcons[Tip] + ".png");
-        _title.Text = Texts.Get("Sponsor_Title_" + Tip.ToString(CultureInfo.InvariantCulture));
-        _text.Text = Texts.Get("Sponsor_Text_" + Tip.ToString(CultureInfo.InvariantCulture));
+        _title.Text = GetLocalizedText(
+            "Sponsor_Title_" + Tip.ToString(CultureInfo.InvariantCulture)
+        );
+        _text.Text = GetLocalizedText("Sponsor_Text_" + Tip.ToString(CultureInfo.InvariantCulture));
         _bar.FillAmount = 0f;
         _close.GameObject.SetActive(kind == Kind.Rewarded);
         _root.SetActive(true);
@@ -164,10 +167,10 @@ public sealed class SponsorCard : Behaviour
         _countdown.Text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
         _status.Text = _kind switch
         {
-            Kind.Rewarded when _watchedToEnd => Texts.Get("Sponsor_Reward_Earned"),
-            Kind.Rewarded => Texts.Get("Sponsor_Reward_Wait"),
+            Kind.Rewarded when _watchedToEnd => GetLocalizedText("Sponsor_Reward_Earned"),
+            Kind.Rewarded => GetLocalizedText("Sponsor_Reward_Wait"),
             _ when _watchedToEnd => "",
-            _ => Texts.Get("Sponsor_Closes_Soon"),
+            _ => GetLocalizedText("Sponsor_Closes_Soon"),
         };
         Host.MarkDirty();
     }
@@ -202,7 +205,7 @@ public sealed class SponsorCard : Behaviour
         UiFactory
             .Label(
                 tag,
-                Texts.Get("Sponsor_Tag"),
+                GetLocalizedText("Sponsor_Tag"),
                 26,
                 TextAnchor.MiddleLeft,
                 Color.FromBytes(0xFF, 0xD5, 0x4F)
