@@ -32,17 +32,17 @@ public sealed class SponsorCard : Behaviour
 
     public static readonly Vector2 CardSize = new(1120, 660);
 
-    /// <summary>The features and tips the cards promote, each with its icon; text keys "Sponsor_Title_i", "Sponsor_Text_i".</summary>
-    public static readonly string[] TipIcons =
+    /// <summary>The features and tips the cards promote: icon, title key, text key.</summary>
+    public static readonly (string Icon, string Title, string Text)[] Tips =
     [
-        "lucky_tile",
-        "okey_change",
-        "pairs_mode",
-        "gift",
-        "shop",
-        "sort_runs",
-        "trophy",
-        "chat",
+        ("lucky_tile", "Sponsor_Title_0", "Sponsor_Text_0"),
+        ("okey_change", "Sponsor_Title_1", "Sponsor_Text_1"),
+        ("pairs_mode", "Sponsor_Title_2", "Sponsor_Text_2"),
+        ("gift", "Sponsor_Title_3", "Sponsor_Text_3"),
+        ("shop", "Sponsor_Title_4", "Sponsor_Text_4"),
+        ("sort_runs", "Sponsor_Title_5", "Sponsor_Text_5"),
+        ("trophy", "Sponsor_Title_6", "Sponsor_Text_6"),
+        ("chat", "Sponsor_Title_7", "Sponsor_Text_7"),
     ];
 
     private const string Sprites = "sprites/";
@@ -109,13 +109,11 @@ public sealed class SponsorCard : Behaviour
         _clicked = clicked;
         _left = seconds;
         _watchedToEnd = false;
-        Tip = Rng.Shared.Range(0, TipIcons.Length);
-        var assets = Host.Assets;
-        _icon.Sprite = assets.Sprite(Sprites + "icons/" + TipIcons[Tip] + ".png");
-        _title.Text = GetLocalizedText(
-            "Sponsor_Title_" + Tip.ToString(CultureInfo.InvariantCulture)
-        );
-        _text.Text = GetLocalizedText("Sponsor_Text_" + Tip.ToString(CultureInfo.InvariantCulture));
+        Tip = Rng.Shared.Range(0, Tips.Length);
+        var (icon, title, text) = Tips[Tip];
+        _icon.Sprite = Host.Assets.Sprite(Sprites + "icons/" + icon + ".png");
+        _title.Text = GetLocalizedText(title);
+        _text.Text = GetLocalizedText(text);
         _bar.FillAmount = 0f;
         _close.GameObject.SetActive(kind == Kind.Rewarded);
         _root.SetActive(true);
