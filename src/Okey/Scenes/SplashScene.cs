@@ -11,6 +11,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
+using Okey.Services.Ads;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
@@ -79,6 +80,8 @@ public sealed class SplashScene
         );
         UiFactory.Image(logo, host.Assets.Sprite(LogoPath));
 
+        // The ads start loading while the logo shows.
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
         var splash = new SplashScene
         {
             Loading = BuildLoadingScreen(canvasObject.Transform),
@@ -149,7 +152,12 @@ public sealed class SplashScene
         services.AddComponent<DataManager>();
         services.AddComponent<SceneLoader>();
         services.AddComponent<SafeAreaSetter>();
-        services.AddComponent<AdController>();
+        var ads = services.AddComponent<AdController>();
+        var config = AdsConfig.Load(EngineHost.Current.Assets);
+        ads.Ids = config.UnitIds();
+        var network = services.AddComponent<SponsorAdNetwork>();
+        network.Settings = config;
+        ads.Network = network;
         if (InformCanvas.Inst == null)
             new GameObject("InformCanvas", isUi: true).AddComponent<InformCanvas>();
     }
