@@ -32,9 +32,16 @@ public static class DataConfig
     /// </summary>
     public static bool FlushToDisk { get; set; } = true;
 
+    /// <summary>
+    /// Whether saves only mark the file as owed, for <see cref="DataManager.WritePendingFile"/> to write
+    /// once. Only runs that keep the record in memory to the end (simulated games) turn it on.
+    /// </summary>
+    public static bool DeferFileWrites { get; set; }
+
     public static void Reset()
     {
         FlushToDisk = true;
+        DeferFileWrites = false;
         CloudDirectory = null;
         LegacyDirectory = null;
         UserKey = null;

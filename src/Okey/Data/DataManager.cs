@@ -27,6 +27,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private PlayerSaveData _playerData = new();
     private ICloudSave? _cloudSave;
+    private bool _fileWritePending;
     private string? USER_KEY;
     private string? oldPath;
 
@@ -217,6 +218,27 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private void WriteFile()
     {
+        if (DataConfig.DeferFileWrites)
+        {
+            _fileWritePending = true;
+            return;
+        }
+        try
+        {
+            _saveFile?.Write(_playerData, Host.Clock.Now);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Save");
+        }
+    }
+
+    /// <summary>Writes the file now if a write was put off (<see cref="DataConfig.DeferFileWrites"/>).</summary>
+    public void WritePendingFile()
+    {
+        if (!_fileWritePending)
+            return;
+        _fileWritePending = false;
         try
         {
             _saveFile?.Write(_playerData, Host.Clock.Now);
@@ -262,6 +284,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         {
             AddPlayTime(moveSessionStart: true);
             WriteFile();
+            // Signed out, the cloud refuses any block at once: it is not worth making.
+            if (_cloudSave?.IsSignedIn() != true)
+                return;
             var block = DataConverter.ObjectToByteArray(_playerData)!;
             _cloudSave?.Save(
                 CLOUD_FILE_NAME,
