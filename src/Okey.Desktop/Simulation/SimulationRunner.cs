@@ -6,7 +6,8 @@ using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Menus;
+using Okey.Menus.Main;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
 

@@ -1,7 +1,8 @@
 using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
-using Okey.Menus;
+using Okey.Menus.Main;
+using Okey.Menus.Rooms;
 
 namespace Okey.Scenes;
 

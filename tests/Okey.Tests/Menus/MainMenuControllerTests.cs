@@ -5,7 +5,8 @@ using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
-using Okey.Menus;
+using Okey.Menus.Main;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using EconomyRules = Okey.Game.GameDynamics;
 
