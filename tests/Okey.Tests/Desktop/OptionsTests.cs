@@ -68,6 +68,10 @@ public sealed class OptionsTests
                 }
             },
             {
+                ["--colour-marks", "off", "--okey-mark=on"],
+                new Options { ColorMarks = false, OkeyMark = true }
+            },
+            {
                 ["--assets-dir", "x", "--help"],
                 new Options { AssetsDirectory = "x", ShowHelp = true }
             },
@@ -107,6 +111,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--simulate", "3", "--fullscreen" }, "'--simulate' opens no window")]
     [InlineData(new[] { "--simulate", "3", "--autoplay" }, "'--simulate' opens no window")]
     [InlineData(new[] { "--autoplay=yes" }, "option '--autoplay' takes no value")]
+    [InlineData(new[] { "--okey-mark", "yes" }, "'--okey-mark' is on or off, not 'yes'")]
     public void Rejects_bad_command_lines(string[] args, string message)
     {
         var error = Assert.Throws<UsageException>(() => Options.Parse(args));
