@@ -27,11 +27,11 @@ public sealed record LinkConfig
         ConfigLoader.Cached(
             NAME,
             assets,
-            static a => Check(ConfigLoader.Load<LinkConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+            static a => Check(ConfigLoader.Load(NAME, OkeyJsonContext.Default.LinkConfig, a), ConfigLoader.PathOf(NAME))
         );
 
     public static LinkConfig Parse(string json, string file, AssetLibrary assets) =>
-        Check(ConfigLoader.Parse<LinkConfig>(json, file, assets), file);
+        Check(ConfigLoader.Parse(json, file, OkeyJsonContext.Default.LinkConfig, assets), file);
 
     private static LinkConfig Check(LinkConfig config, string file)
     {

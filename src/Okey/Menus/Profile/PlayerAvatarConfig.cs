@@ -16,7 +16,7 @@ public sealed record PlayerAvatarConfig
             NAME,
             assets,
             static a =>
-                Check(ConfigLoader.Load<PlayerAvatarConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+                Check(ConfigLoader.Load(NAME, OkeyJsonContext.Default.PlayerAvatarConfig, a), ConfigLoader.PathOf(NAME))
         );
 
     private static PlayerAvatarConfig Check(PlayerAvatarConfig config, string file)
