@@ -6,7 +6,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
-using Okey.Menus.Main;
+using Okey.Menus;
 using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Scenes;

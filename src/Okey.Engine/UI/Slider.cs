@@ -80,7 +80,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IScrol
     {
         if (!IsInteractable() || ScrollStep <= 0 || eventData.ScrollDelta == 0)
             return;
-        var notches = MathF.Sign(eventData.ScrollDelta) * MathF.Max(1, MathF.Round(MathF.Abs(eventData.ScrollDelta)));
+        var notches =
+            MathF.Sign(eventData.ScrollDelta)
+            * MathF.Max(1, MathF.Round(MathF.Abs(eventData.ScrollDelta)));
         Value = _value + (Reversed ? -notches : notches) * ScrollStep;
     }
 

@@ -27,7 +27,11 @@ public sealed record LinkConfig
         ConfigLoader.Cached(
             NAME,
             assets,
-            static a => Check(ConfigLoader.Load(NAME, OkeyJsonContext.Default.LinkConfig, a), ConfigLoader.PathOf(NAME))
+            static a =>
+                Check(
+                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.LinkConfig, a),
+                    ConfigLoader.PathOf(NAME)
+                )
         );
 
     public static LinkConfig Parse(string json, string file, AssetLibrary assets) =>

@@ -1,7 +1,7 @@
 using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
-using Okey.Menus.Main;
+using Okey.Menus;
 using Okey.Menus.Rooms;
 
 namespace Okey.Scenes;

@@ -5,7 +5,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
-using Okey.Menus.Main;
+using Okey.Menus;
 using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using EconomyRules = Okey.Game.GameDynamics;

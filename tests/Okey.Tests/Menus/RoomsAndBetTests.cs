@@ -23,7 +23,12 @@ public sealed class RoomsAndBetTests : IDisposable
     /// <summary>Minimum bets 100, 1 000, 10 000 from levels 1, 5, 10; the first up to 10 000 by 100.</summary>
     private static readonly RoomConfig Rooms = new()
     {
-        Rooms = [Room(0, 100, 10_000, 1, 100), Room(1, 1_000, 50_000, 5, 500), Room(2, 10_000, 100_000, 10, 5_000)],
+        Rooms =
+        [
+            Room(0, 100, 10_000, 1, 100),
+            Room(1, 1_000, 50_000, 5, 500),
+            Room(2, 10_000, 100_000, 10, 5_000),
+        ],
     };
 
     private static RoomInfo Room(int id, int betMin, int betMax, int level, int step) =>
@@ -106,7 +111,10 @@ public sealed class RoomsAndBetTests : IDisposable
         Assert.Equal(100f, _slider.MinValue);
         Assert.Equal(sliderMax, _slider.MaxValue);
         Assert.Equal(bet, _bet.CurrentBet);
-        Assert.Equal(GameTextSprites.GoldTag + Okey.Economy.StringHelper.FormatGold(bet), _bet.BetText!.Text);
+        Assert.Equal(
+            GameTextSprites.GoldTag + Okey.Economy.StringHelper.FormatGold(bet),
+            _bet.BetText!.Text
+        );
         Assert.Equal(0, _bed.Session.RoomId);
 
         _bet.OnPlayPressed();
@@ -142,7 +150,10 @@ public sealed class RoomsAndBetTests : IDisposable
         var middle = new Vector2(960, 540);
         _bed.Headless.PointerMove(middle);
         _bed.Headless.Frames(1);
-        Assert.Equal(_slider.GameObject, _bed.Headless.Host.GetSystem<EventSystem>().HoveredGraphic?.GameObject);
+        Assert.Equal(
+            _slider.GameObject,
+            _bed.Headless.Host.GetSystem<EventSystem>().HoveredGraphic?.GameObject
+        );
         _bed.Headless.Scroll(1);
         _bed.Headless.Frames(1);
         Assert.Equal(200, _bet.CurrentBet);

@@ -23,7 +23,12 @@ public sealed class PrivacyScreenHandler : Behaviour
     public GameObject? PrivacyText => _privacyText;
 
     /// <param name="play">The menu's quick play.</param>
-    public void SetUp(GameObject playButtons, GameObject privacyText, Button playButton, Action play)
+    public void SetUp(
+        GameObject playButtons,
+        GameObject privacyText,
+        Button playButton,
+        Action play
+    )
     {
         _playButtons = playButtons;
         _privacyText = privacyText;

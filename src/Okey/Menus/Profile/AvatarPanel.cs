@@ -38,7 +38,10 @@ public sealed class AvatarPanel : Behaviour
             LevelAmount.Text = record.Level.ToString(CultureInfo.InvariantCulture);
         UpdateAvatar();
         if (LevelProgressFill != null)
-            LevelProgressFill.FillAmount = Progress(record.CurrentExperience, record.MaxExpThisLevel);
+            LevelProgressFill.FillAmount = Progress(
+                record.CurrentExperience,
+                record.MaxExpThisLevel
+            );
     }
 
     /// <summary>Rewrites the name only.</summary>

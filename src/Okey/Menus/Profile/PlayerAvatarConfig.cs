@@ -16,7 +16,10 @@ public sealed record PlayerAvatarConfig
             NAME,
             assets,
             static a =>
-                Check(ConfigLoader.Load(NAME, OkeyJsonContext.Default.PlayerAvatarConfig, a), ConfigLoader.PathOf(NAME))
+                Check(
+                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.PlayerAvatarConfig, a),
+                    ConfigLoader.PathOf(NAME)
+                )
         );
 
     private static PlayerAvatarConfig Check(PlayerAvatarConfig config, string file)

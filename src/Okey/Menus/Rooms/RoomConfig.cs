@@ -70,7 +70,11 @@ public sealed record RoomConfig
                 throw new ConfigException(file, field + ".BetMax", "must be at least BetMin");
             // A smallest bet between two steps would round the slider's first bet below it.
             if (room.BetMin % room.StepSize != 0)
-                throw new ConfigException(file, field + ".BetMin", "must be a multiple of StepSize");
+                throw new ConfigException(
+                    file,
+                    field + ".BetMin",
+                    "must be a multiple of StepSize"
+                );
             if (room.LevelRequired < 1)
                 throw new ConfigException(file, field + ".LevelRequired", "must be at least 1");
         }

@@ -122,7 +122,9 @@ public sealed class SettingsPopUp : Behaviour
 
     /// <summary>"Speed_0" to "Speed_2"; an unknown step shows as the nearest.</summary>
     public static string SpeedKey(int index) =>
-        "Speed_" + Math.Clamp(index, 0, SpeedCount - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "Speed_"
+        + Math.Clamp(index, 0, SpeedCount - 1)
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pop-up closes: the settings reach the file now.</summary>
     public void OnClosed() => DataManager.Inst?.SaveAfterChange();

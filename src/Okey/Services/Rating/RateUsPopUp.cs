@@ -1,8 +1,8 @@
 using Okey.Config;
 using Okey.Data;
 using Okey.Engine.Core;
-using Okey.Engine.UI;
 using Okey.Engine.Rendering;
+using Okey.Engine.UI;
 using Okey.Presentation.Sound;
 
 namespace Okey.Services.Rating;

@@ -2,13 +2,13 @@ using Okey.Bots;
 using Okey.Config;
 using Okey.Data;
 using Okey.Engine.Core;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Sound;
-using Okey.Menus.Rooms;
 using Okey.Services;
 using EconomyRules = Okey.Game.GameDynamics;
 
-namespace Okey.Menus.Main;
+namespace Okey.Menus;
 
 /// <summary>
 /// The main menu's conductor: starts a game (the bet paid, the pot and the winner's share set, three
