@@ -246,6 +246,10 @@ public sealed class GameSceneWorld
             EventSystem.Current.IsPointerOverUI() || EventSystem.Current.Selected != null;
         InputController.TurnActions = PlayerController;
         inputObject.AddComponent<DesktopTableShortcuts>();
+        var undo = inputObject.AddComponent<RackUndo>();
+        undo.SetUp(RackController, MainController);
+        inputObject.AddComponent<RackKeyboard>().SetUp(undo);
+        inputObject.AddComponent<Okey.Presentation.Widgets.PopupKeyboard>();
         DoubleModeController = PairsModeUi.Build(Piles, new TileUIAtlas(host.Assets));
     }
 
