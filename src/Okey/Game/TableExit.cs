@@ -1,11 +1,13 @@
 using Okey.Engine;
+using Okey.Engine.Diagnostics;
 using Okey.Presentation.Flow;
 
 namespace Okey.Game;
 
 /// <summary>
 /// Leaves the table for another scene through the scene loader, at once or after a possible
-/// interstitial; without a loader (a bare table in a test) the scene is loaded directly.
+/// interstitial; without a loader the scene is loaded directly, and a run without that scene (a bare
+/// table) stays where it is.
 /// </summary>
 public static class TableExit
 {
@@ -14,9 +16,15 @@ public static class TableExit
 
     public static void Load(SceneName scene, bool afterInterstitial)
     {
+        var scenes = EngineHost.Current.Scenes;
+        if (!scenes.IsRegistered((int)scene))
+        {
+            Log.Warning($"No {scene} scene to go to; the table stays.");
+            return;
+        }
         var loader = SceneLoader.Inst;
         if (loader == null)
-            EngineHost.Current.Scenes.LoadScene((int)scene);
+            scenes.LoadScene((int)scene);
         else if (afterInterstitial)
             loader.LoadAfterInterstitial(AdProbability, scene, null);
         else
