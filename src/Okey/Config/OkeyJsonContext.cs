@@ -6,6 +6,7 @@ using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
+using Okey.Services.Ads;
 
 namespace Okey.Config;
 
@@ -37,5 +38,6 @@ namespace Okey.Config;
 [JsonSerializable(typeof(RoomConfig))]
 [JsonSerializable(typeof(LinkConfig))]
 [JsonSerializable(typeof(PlayerAvatarConfig))]
+[JsonSerializable(typeof(AdsConfig))]
 [JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;
