@@ -69,6 +69,8 @@ public sealed class SimulationRunner
         DataConfig.Reset();
         // A simulated record is not a player's: its saves need not wait for the disk.
         DataConfig.FlushToDisk = false;
+        // The record reaches its file once, when the run is over.
+        DataConfig.DeferFileWrites = true;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
@@ -139,6 +141,7 @@ public sealed class SimulationRunner
             if (host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu)
                 host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
+        data.WritePendingFile();
         report.Seconds = clock.Elapsed.TotalSeconds;
         return report;
     }
