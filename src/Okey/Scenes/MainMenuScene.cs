@@ -131,7 +131,8 @@ public sealed class MainMenuScene
             UiFactory.ButtonSprite(assets, "green"),
             GetLocalizedText("QuickPlay"),
             52,
-            out _
+            out _,
+            click: false // the quick play clicks itself
         );
         QuickPlayButton.OnClick.AddListener(MenuController.OnPlayPressed);
     }
