@@ -5,6 +5,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
 using Okey.Engine.Rendering;
 using Okey.Fairness;
+using Okey.Presentation.Localization;
 using Okey.Services;
 using Okey.Social;
 
@@ -174,7 +175,7 @@ public sealed partial class MainController
             session?.PlayerAvatar,
             record.Level,
             record.CurrentGold,
-            record.PlayerName
+            LocalizedNames.PlayerName(record.PlayerName)
         );
 
         var botCount = _botControllers.Length;
