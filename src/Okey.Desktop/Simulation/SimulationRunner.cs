@@ -52,6 +52,9 @@ public sealed class SimulationRunner
     /// <summary>Raised after a resumed table's first frame, before its bottom seat plays on.</summary>
     public event Action<SimulatedTable>? Resumed;
 
+    /// <summary>Asked before the bottom seat draws or discards; see <see cref="SeatZeroDriver.TakeBoost"/>.</summary>
+    public Func<SimulatedTable, TurnState, bool>? TakeBoost { get; init; }
+
     private GameSceneWorld? _builtWorld;
 
     /// <summary>The first game is dealt from this seed, seat and gift (a replay of a deal shown at a game's end).</summary>
@@ -155,7 +158,10 @@ public sealed class SimulationRunner
             _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
         var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
         driver.SetUp(world, new BotBrain(false));
-        return new SimulatedTable(world, driver, game);
+        var table = new SimulatedTable(world, driver, game);
+        if (TakeBoost is { } takeBoost)
+            driver.TakeBoost = state => takeBoost(table, state);
+        return table;
     }
 
     private GameResult PlayOut(HeadlessHost headless, SimulatedTable table)
