@@ -8,6 +8,7 @@ using Okey.Engine.Randomness;
 using Okey.Fairness;
 using Okey.Game;
 using Okey.Menus;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
 
@@ -75,6 +76,8 @@ public sealed class SimulationRunner
         DataConfig.Reset();
         // A simulated record is not a player's: its saves need not wait for the disk.
         DataConfig.FlushToDisk = false;
+        // The record reaches its file once, when the run is over.
+        DataConfig.DeferFileWrites = true;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
@@ -147,6 +150,7 @@ public sealed class SimulationRunner
             if (host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu)
                 host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
+        data.WritePendingFile();
         report.Seconds = clock.Elapsed.TotalSeconds;
         return report;
     }
