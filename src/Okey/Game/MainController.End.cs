@@ -15,6 +15,7 @@ using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Game;
 

@@ -87,7 +87,10 @@ public sealed class ThemeTests
             Assert.True(visuals.IsFakeOkeyIconVisible);
             Assert.Equal("overlay_fake_okey", visuals.FakeOkeyIcon!.Name);
             if (visuals.IsFrontVisible)
-                Assert.Equal(TileAtlas.FakeOkeyName((int)fake.Color), visuals.ShownSprite!.Name);
+                Assert.Equal(
+                    TileAtlas.FakeOkeyName((int)fake.Color) + TileAtlas.MARKED_SUFFIX,
+                    visuals.ShownSprite!.Name
+                );
             else
                 Assert.Equal("plain", visuals.ShownSprite!.Name);
         }
