@@ -31,6 +31,9 @@ public sealed partial class RaylibBackend : IBackend
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
+        // Without a display raylib would crash the process rather than fail.
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+            throw new InvalidOperationException($"no display ({reason})");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (_options.Multisampling)
