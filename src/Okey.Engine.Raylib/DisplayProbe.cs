@@ -11,7 +11,7 @@ namespace Okey.Engine.Raylib;
 /// XWayland), so there the display is the X server named by DISPLAY, opened and closed again through
 /// libX11 as the window library would. Windows and macOS always have a display.
 /// </remarks>
-public static class DisplayProbe
+public static unsafe class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
@@ -28,10 +28,14 @@ public static class DisplayProbe
         try
         {
             if (
-                !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
+                !NativeLibrary.TryGetExport(library, "XInitThreads", out var initThreads)
+                || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
                 || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close)
             )
                 return $"{X11Library} has no XOpenDisplay";
+            // The window library turns on Xlib's thread support, which must come before any other
+            // Xlib call of the process; so it comes first here too (a second call does nothing).
+            _ = ((delegate* unmanaged[Cdecl]<int>)initThreads)();
             return TryOpen(open, close, display)
                 ? null
                 : $"the X server at DISPLAY={display} does not answer";
@@ -42,7 +46,7 @@ public static class DisplayProbe
         }
     }
 
-    private static unsafe bool TryOpen(nint open, nint close, string display)
+    private static bool TryOpen(nint open, nint close, string display)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
         try

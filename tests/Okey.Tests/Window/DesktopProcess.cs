@@ -69,7 +69,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>The dotnet host running the tests, so the game runs on the same runtime.</summary>
-    private static string DotnetHost
+    public static string DotnetHost
     {
         get
         {
