@@ -18,6 +18,11 @@ public sealed record Options
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
           --frames N          run N frames and exit (with --screenshot, 1 unless given)
+          --colour-marks on|off
+                              each tile colour's own mark shape (red triangle, yellow ring,
+                              blue square, black diamond) beside its ink (default: on)
+          --okey-mark on|off  the okey's crown on its hidden face, and this game's okey shown
+                              under the indicator (default: on)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
@@ -52,6 +57,12 @@ public sealed record Options
     public string? AssetsDirectory { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Tile faces carry their colour's mark shape; null keeps the player's choice.</summary>
+    public bool? ColorMarks { get; init; }
+
+    /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
+    public bool? OkeyMark { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -130,6 +141,12 @@ public sealed record Options
                 case "--window-size":
                     options = options with { WindowSize = Size(name, Value()) };
                     break;
+                case "--colour-marks":
+                    options = options with { ColorMarks = OnOff(name, Value()) };
+                    break;
+                case "--okey-mark":
+                    options = options with { OkeyMark = OnOff(name, Value()) };
+                    break;
                 case "--windowed":
                     NoValue();
                     options = options with { Fullscreen = false };
@@ -192,6 +209,14 @@ public sealed record Options
 
     private const int MinWindowWidth = 640;
     private const int MinWindowHeight = 360;
+
+    private static bool OnOff(string name, string text) =>
+        text switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new UsageException($"'{name}' is on or off, not '{text}'"),
+        };
 
     private static int WholeNumber(string name, string text, int minimum)
     {

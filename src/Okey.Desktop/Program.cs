@@ -33,6 +33,10 @@ public static class Program
             return Simulate(games, options);
         if (options.Seed is int seed)
             Rng.ResetShared(seed);
+        if (options.ColorMarks is bool marks)
+            Okey.Presentation.TileFaces.TileFaceOptions.ColorMarks = marks;
+        if (options.OkeyMark is bool okeyMark)
+            Okey.Presentation.TileFaces.TileFaceOptions.OkeyMark = okeyMark;
         if (
             !DataDirectory.TryPrepare(
                 options.DataDirectory ?? DataDirectory.Default(),

@@ -32,16 +32,27 @@ public sealed partial class RaylibBackend : IBackend
     {
         _options = options ?? new RaylibWindowOptions();
         // Without a display raylib would crash the process rather than fail.
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
-            throw new InvalidOperationException($"no display ({reason})");
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (_options.Multisampling)
-            flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        // Opened hidden at a first size; placed on its monitor before it shows.
-        var (width, height) = _options.RequestedSize ?? (1280, 720);
-        Rl.InitWindow(width, height, _options.Title);
+        using (var probe = DisplayProbe.Open())
+        {
+            if (probe.WhyNoDisplay is { } reason)
+                throw new InvalidOperationException($"no display ({reason})");
+            RaylibLog.Install();
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            if (_options.Multisampling)
+                flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
+            // Opened hidden at a first size; placed on its monitor before it shows.
+            var (width, height) = _options.RequestedSize ?? (1280, 720);
+            RaylibLog.OpeningWindow = true;
+            try
+            {
+                Rl.InitWindow(width, height, _options.Title);
+            }
+            finally
+            {
+                RaylibLog.OpeningWindow = false;
+            }
+        }
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException(
                 "Cannot open the window (is there a display? DISPLAY="

@@ -99,6 +99,34 @@ public sealed class AssetLibrary(IBackend backend, string root)
         }
     }
 
+    /// <summary>
+    /// The text of an asset no larger than <paramref name="maxBytes"/>; a bigger file is refused unread
+    /// (a text file that large is not one of ours).
+    /// </summary>
+    public string ReadText(string relativePath, long maxBytes)
+    {
+        var path = PathOf(relativePath);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            if (stream.Length > maxBytes)
+                throw new AssetLoadException(
+                    path,
+                    $"the file is {stream.Length} bytes, more than the {maxBytes} allowed"
+                );
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, true);
+            return reader.ReadToEnd();
+        }
+        catch (IOException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            throw new AssetLoadException(path, exception.Message);
+        }
+    }
+
     public byte[] ReadBytes(string relativePath)
     {
         var path = PathOf(relativePath);

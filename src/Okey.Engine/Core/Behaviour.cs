@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Okey.Engine.Core;
 
 /// <summary>
@@ -13,12 +15,18 @@ namespace Okey.Engine.Core;
 /// <item><see cref="OnDestroy"/> on teardown, at the end of the frame in which it was destroyed
 /// (only if Awake ran).</item>
 /// </list>
+/// The frame methods of every behaviour type stay known to reflection (a native build keeps them), so
+/// the engine can tell which types have per-frame work.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
     internal bool Awoken { get; set; }
+
+    /// <summary>Whether this type overrides Update or LateUpdate (found once per type).</summary>
+    internal FrameOverrides FrameWork => FrameOverrides.Of(GetType());
     internal bool Started { get; set; }
 
     /// <summary>Enabled and waiting in the registry's list for its first Start.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Okey.Engine.Core;
@@ -8,32 +9,27 @@ internal readonly record struct FrameOverrides(bool Update, bool LateUpdate)
 {
     private static readonly ConcurrentDictionary<Type, FrameOverrides> Known = new();
 
-    public static FrameOverrides Of(Type type) =>
-        Known.GetOrAdd(
-            type,
-            static t => new FrameOverrides(Overrides(t, "Update"), Overrides(t, "LateUpdate"))
-        );
-
-    /// <summary>Whether a class between <paramref name="type"/> and Behaviour overrides the method.</summary>
-    private static bool Overrides(Type type, string name)
+    public static FrameOverrides Of(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type
+    )
     {
-        const BindingFlags Declared =
-            BindingFlags.Instance
-            | BindingFlags.Public
-            | BindingFlags.NonPublic
-            | BindingFlags.DeclaredOnly;
-        for (
-            var current = type;
-            current != null && current != typeof(Behaviour);
-            current = current.BaseType
-        )
-            foreach (var method in current.GetMethods(Declared))
-                if (
-                    method.Name == name
-                    && method.GetParameters().Length == 0
-                    && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)
-                )
-                    return true;
-        return false;
+        if (Known.TryGetValue(type, out var known))
+            return known;
+        var found = new FrameOverrides(Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+        Known[type] = found;
+        return found;
     }
+
+    /// <summary>
+    /// Whether a class between <paramref name="type"/> and Behaviour overrides the protected frame
+    /// method: the look-up finds the most derived override.
+    /// </summary>
+    private static bool Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string name
+    ) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)
+            is { } method
+        && method.DeclaringType != typeof(Behaviour)
+        && method.GetBaseDefinition().DeclaringType == typeof(Behaviour);
 }

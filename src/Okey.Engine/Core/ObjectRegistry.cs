@@ -37,7 +37,7 @@ public sealed partial class ObjectRegistry
         if (component is not Behaviour behaviour)
             return;
         behaviour.Order = _nextOrder++;
-        var overrides = FrameOverrides.Of(behaviour.GetType());
+        var overrides = behaviour.FrameWork;
         if (overrides.Update)
             _updating.Add(behaviour);
         if (overrides.LateUpdate)
@@ -217,7 +217,7 @@ public sealed partial class ObjectRegistry
     /// <summary>Drops a behaviour from the frame lists; only the few with frame work are searched.</summary>
     private void Forget(Behaviour behaviour)
     {
-        var overrides = FrameOverrides.Of(behaviour.GetType());
+        var overrides = behaviour.FrameWork;
         if (overrides.Update)
             _updating.Remove(behaviour);
         if (overrides.LateUpdate)

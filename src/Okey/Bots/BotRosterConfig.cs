@@ -22,12 +22,18 @@ public sealed record BotRosterConfig
             NAME,
             assets,
             static a =>
-                Check(ConfigLoader.Load<BotRosterConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+                Check(
+                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.BotRosterConfig, a),
+                    ConfigLoader.PathOf(NAME)
+                )
         );
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static BotRosterConfig Parse(string json, string file, AssetLibrary assets) =>
-        Check(ConfigLoader.Parse<BotRosterConfig>(json, file, assets), file);
+        Check(
+            ConfigLoader.Parse(json, file, OkeyJsonContext.Default.BotRosterConfig, assets),
+            file
+        );
 
     private static BotRosterConfig Check(BotRosterConfig config, string file)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Okey.Engine.Randomness;
+using Okey.Presentation.Localization;
 
 namespace Okey.Bots;
 
@@ -17,11 +18,13 @@ public static partial class UsernameGenerator
 
     private static readonly CultureInfo TurkishCulture = CultureInfo.GetCultureInfo("tr-TR");
 
-    /// <summary>
-    /// The localized word for player, used by the fourth shape. The table wires it to the localization
-    /// ("Player", as stored); until then the English word stands in.
-    /// </summary>
-    public static Func<string> PlayerText { get; set; } = () => "Player";
+    /// <summary>The key of the word for player in the fourth shape.</summary>
+    public const string PLAYER_KEY = "Player";
+
+    /// <summary>The localized word for player (as stored), used by the fourth shape.</summary>
+    public static Func<string> PlayerText { get; set; } = DefaultPlayerText;
+
+    public static string DefaultPlayerText() => LocalizationManager.GetLocalizedText(PLAYER_KEY);
 
     /// <summary>A new name from the shared random source.</summary>
     public static string GetRandomUsername() => GetRandomUsername(Rng.Shared);

@@ -1,82 +1,90 @@
 using System.Collections;
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 using Okey.Engine.Assets;
 using Okey.Engine.Backend;
 
 namespace Okey.Config;
 
 /// <summary>
-/// What the serializer does not check on its own: nulls inside lists and dictionaries whose element type
-/// does not allow them, and asset paths that must name existing files.
+/// What the serializer does not check on its own: nulls inside lists and dictionaries, and asset paths
+/// that must name existing files. It walks the record through the serializer's own metadata, so it
+/// needs no reflection over the records. A config list or dictionary never holds a null reference:
+/// that metadata does not say whether an element may be null, and no config needs one (a nullable
+/// number, <c>int?</c>, may be null).
 /// </summary>
 internal static class ConfigChecker
 {
-    public static void Check(object config, string file, AssetLibrary assets) =>
-        new Walker(file, assets).Walk(config, null);
+    public static void Check(object config, JsonTypeInfo type, string file, AssetLibrary assets) =>
+        new Walker(file, assets).Walk(config, type, null);
 
     private sealed class Walker(string file, AssetLibrary assets)
     {
-        private readonly NullabilityInfoContext _nullability = new();
-
-        public void Walk(object node, string? path)
+        public void Walk(object node, JsonTypeInfo type, string? path)
         {
-            var properties = node.GetType()
-                .GetProperties(BindingFlags.Public | BindingFlags.Instance);
-            foreach (var property in properties)
+            foreach (var property in type.Properties)
             {
-                if (!property.CanRead || property.GetIndexParameters().Length > 0)
+                if (property.Get == null)
                     continue;
                 var field = path == null ? property.Name : $"{path}.{property.Name}";
                 CheckValue(
-                    property.GetValue(node),
+                    property.Get(node),
+                    type.Options.GetTypeInfo(property.PropertyType),
                     field,
-                    _nullability.Create(property),
-                    property.GetCustomAttribute<AssetFileAttribute>()
+                    property.IsGetNullable,
+                    AssetOf(property)
                 );
             }
         }
 
         private void CheckValue(
             object? value,
+            JsonTypeInfo type,
             string field,
-            NullabilityInfo? nullability,
+            bool nullAllowed,
             AssetFileAttribute? asset
         )
         {
             if (value == null)
             {
-                if (nullability?.ReadState == NullabilityState.NotNull)
+                if (!nullAllowed)
                     throw new ConfigException(file, field, "null is not allowed here");
                 return;
             }
-            switch (value)
+            if (value is string text)
             {
-                case string text:
-                    if (asset != null)
-                        CheckAsset(text, field, asset);
+                if (asset != null)
+                    CheckAsset(text, field, asset);
+                return;
+            }
+            switch (type.Kind)
+            {
+                case JsonTypeInfoKind.Object:
+                    Walk(value, type, field);
                     return;
-                case IDictionary dictionary:
-                    var valueInfo = nullability?.GenericTypeArguments is { Length: 2 } pair
-                        ? pair[1]
-                        : null;
-                    foreach (DictionaryEntry entry in dictionary)
-                        CheckValue(entry.Value, $"{field}.{entry.Key}", valueInfo, asset);
-                    return;
-                case IEnumerable items:
-                    var itemInfo =
-                        nullability?.ElementType
-                        ?? (
-                            nullability?.GenericTypeArguments is { Length: 1 } single
-                                ? single[0]
-                                : null
+                case JsonTypeInfoKind.Dictionary:
+                    var valueType = ElementOf(type);
+                    foreach (DictionaryEntry entry in (IDictionary)value)
+                        CheckValue(
+                            entry.Value,
+                            valueType,
+                            $"{field}.{entry.Key}",
+                            MayHoldNull(valueType),
+                            asset
                         );
+                    return;
+                case JsonTypeInfoKind.Enumerable:
+                    var itemType = ElementOf(type);
                     var index = 0;
-                    foreach (var item in items)
-                        CheckValue(item, $"{field}[{index++}]", itemInfo, asset);
+                    foreach (var item in (IEnumerable)value)
+                        CheckValue(
+                            item,
+                            itemType,
+                            $"{field}[{index++}]",
+                            MayHoldNull(itemType),
+                            asset
+                        );
                     return;
             }
-            if (IsConfigRecord(value.GetType()))
-                Walk(value, field);
         }
 
         private void CheckAsset(string value, string field, AssetFileAttribute asset)
@@ -101,10 +109,20 @@ internal static class ConfigChecker
                 throw new ConfigException(file, field, $"{asset.Kind} '{path}' not found");
         }
 
-        /// <summary>Our own records and structs; the framework's types hold nothing to check.</summary>
-        private static bool IsConfigRecord(Type type) =>
-            !type.IsPrimitive
-            && !type.IsEnum
-            && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
+        private static JsonTypeInfo ElementOf(JsonTypeInfo type) =>
+            type.Options.GetTypeInfo(
+                type.ElementType
+                    ?? throw new InvalidOperationException($"{type.Type} names no element type.")
+            );
+
+        private static bool MayHoldNull(JsonTypeInfo element) =>
+            Nullable.GetUnderlyingType(element.Type) != null;
+
+        /// <summary>The generated metadata hands out the property itself for its attributes.</summary>
+        private static AssetFileAttribute? AssetOf(JsonPropertyInfo property) =>
+            property.AttributeProvider?.GetCustomAttributes(typeof(AssetFileAttribute), true)
+                is [AssetFileAttribute asset, ..]
+                ? asset
+                : null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
-using Okey.Engine;
 using Okey.Engine.Assets;
 using Okey.Engine.Backend;
 
@@ -18,17 +17,14 @@ public static partial class ConfigLoader
 {
     public const string Folder = "config";
 
-    /// <summary>The serializer settings every config file is read with.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
-
     /// <summary>The path of a config file in the assets folder: "sounds" gives "config/sounds.json".</summary>
     public static string PathOf(string name) => $"{Folder}/{name}.json";
 
-    /// <summary>Reads "config/<paramref name="name"/>.json" of the running host's assets.</summary>
-    public static T Load<T>(string name)
-        where T : class => Load<T>(name, EngineHost.Current.Assets);
-
-    public static T Load<T>(string name, AssetLibrary assets)
+    /// <summary>
+    /// Reads "config/<paramref name="name"/>.json" of <paramref name="assets"/> as the record
+    /// <paramref name="type"/> describes (the game's come from <see cref="OkeyJsonContext"/>).
+    /// </summary>
+    public static T Load<T>(string name, JsonTypeInfo<T> type, AssetLibrary assets)
         where T : class
     {
         var file = PathOf(name);
@@ -46,44 +42,28 @@ public static partial class ConfigLoader
                 exception
             );
         }
-        return Parse<T>(json, file, assets);
+        return Parse(json, file, type, assets);
     }
 
     /// <summary>Reads config text; <paramref name="file"/> is only used in error messages.</summary>
-    public static T Parse<T>(string json, string file, AssetLibrary assets)
+    public static T Parse<T>(string json, string file, JsonTypeInfo<T> type, AssetLibrary assets)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(type);
         CheckSyntax(json, file);
         T? config;
         try
         {
-            config = JsonSerializer.Deserialize<T>(json, Options);
+            config = JsonSerializer.Deserialize(json, type);
         }
         catch (JsonException exception)
         {
-            throw Translate(exception, file);
+            throw Translate(exception, file, type);
         }
         if (config == null)
             throw new ConfigException(file, null, "the file holds null instead of an object");
-        ConfigChecker.Check(config, file, assets);
+        ConfigChecker.Check(config, type, file, assets);
         return config;
-    }
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            RespectNullableAnnotations = true,
-            RespectRequiredConstructorParameters = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            PropertyNameCaseInsensitive = false,
-            AllowTrailingCommas = false,
-            ReadCommentHandling = JsonCommentHandling.Disallow,
-        };
-        // Enumerations by name only: a number would silently pick whatever value it lands on.
-        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 
     /// <summary>Syntax first, so a broken file is reported as such and with its line.</summary>
@@ -107,7 +87,11 @@ public static partial class ConfigLoader
         }
     }
 
-    private static ConfigException Translate(JsonException exception, string file)
+    private static ConfigException Translate(
+        JsonException exception,
+        string file,
+        JsonTypeInfo root
+    )
     {
         var field = FieldOf(exception.Path);
         var message = exception.Message;
@@ -125,10 +109,17 @@ public static partial class ConfigLoader
         }
         if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             reason = "unknown field";
-        else if (message.Contains("doesn't allow setting null values", StringComparison.Ordinal))
+        // An init-only member is read as if it were a constructor parameter, with its own wording.
+        else if (
+            message.Contains("doesn't allow setting null values", StringComparison.Ordinal)
+            || message.Contains("doesn't allow null values", StringComparison.Ordinal)
+        )
             reason = "null is not allowed here";
-        else if (ConvertedTo().Match(message) is { Success: true } conversion)
-            reason = $"wrong type or value, expected {ShortTypeName(conversion.Groups[1].Value)}";
+        else if (message.Contains("could not be converted to", StringComparison.Ordinal))
+            // The message names the record being built rather than the member's own type.
+            reason = TypeAt(root, exception.Path) is { } expected
+                ? $"wrong type or value, expected {expected.Name}"
+                : "wrong type or value";
         else
             reason = FirstSentence(message);
         return new ConfigException(file, field, reason, exception);
@@ -144,17 +135,37 @@ public static partial class ConfigLoader
             : jsonPath;
     }
 
+    /// <summary>
+    /// The type the record holds at a serializer path ("$.TileThemes[0].Price" gives Int32), found
+    /// through the generated metadata; null when the path leads nowhere it knows.
+    /// </summary>
+    internal static Type? TypeAt(JsonTypeInfo root, string? jsonPath)
+    {
+        var field = FieldOf(jsonPath);
+        var type = root;
+        foreach (Match step in PathStep().Matches(field ?? ""))
+        {
+            Type? next;
+            if (type.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary)
+                next = type.ElementType;
+            else
+                next = type
+                    .Properties.FirstOrDefault(property =>
+                        property.Name == step.Groups["name"].Value
+                    )
+                    ?.PropertyType;
+            if (next == null)
+                return null;
+            type = type.Options.GetTypeInfo(next);
+        }
+        return Nullable.GetUnderlyingType(type.Type) ?? type.Type;
+    }
+
     private static IEnumerable<string> MissingNames(string message)
     {
         var list = message[(message.IndexOf("including:", StringComparison.Ordinal) + 10)..];
         foreach (Match match in QuotedName().Matches(list))
             yield return match.Groups[1].Value;
-    }
-
-    private static string ShortTypeName(string typeName)
-    {
-        var dot = typeName.LastIndexOfAny(['.', '+']);
-        return dot < 0 ? typeName : typeName[(dot + 1)..];
     }
 
     /// <summary>The serializer's messages end with a " Path: ... | LineNumber: ..." tail we report better.</summary>
@@ -169,6 +180,7 @@ public static partial class ConfigLoader
     [GeneratedRegex("'([^']+)'")]
     private static partial Regex QuotedName();
 
-    [GeneratedRegex(@"could not be converted to ([^\s]+?)\.(?:\s|$)")]
-    private static partial Regex ConvertedTo();
+    /// <summary>One step of a path: ".Name" (or a leading "Name"), "[3]" or "['a key']".</summary>
+    [GeneratedRegex(@"(?:^|\.)(?<name>[^.\[]+)|\[(?<index>\d+)\]|\['(?<key>(?:[^']|'')*)'\]")]
+    private static partial Regex PathStep();
 }

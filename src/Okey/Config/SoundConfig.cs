@@ -5,7 +5,7 @@ namespace Okey.Config;
 
 /// <summary>
 /// "config/sounds.json": the file of each sound under "sounds/". A clip with no entry plays nothing,
-/// and a scene with no music entry has no music.
+/// and a scene with no music entry (or a file with no "Music" at all) has no music.
 /// </summary>
 public sealed record SoundConfig
 {
@@ -13,6 +13,5 @@ public sealed record SoundConfig
     public required IReadOnlyDictionary<SoundController.SoundClip, string> Clips { get; init; }
 
     [AssetFile("sound", "sounds")]
-    public IReadOnlyDictionary<SceneName, string> Music { get; init; } =
-        new Dictionary<SceneName, string>();
+    public IReadOnlyDictionary<SceneName, string>? Music { get; init; }
 }

@@ -11,6 +11,9 @@ public class FaceUpTileSlot : Behaviour
 
     public Tiles? GetFaceUpTile => _faceUpTile;
 
+    /// <summary>Raised after a tile is laid as the indicator (the deal, a resume, the okey change).</summary>
+    public event Action<Tiles>? FaceUpTileAdded;
+
     /// <summary>Lays a tile on the slot as the indicator, face up.</summary>
     public void AddFaceUpTile(Tiles faceUpTile)
     {
@@ -31,5 +34,6 @@ public class FaceUpTileSlot : Behaviour
                 new InvalidOperationException("FaceUpTileIsFakeOkeyException")
             );
         }
+        FaceUpTileAdded?.Invoke(faceUpTile);
     }
 }

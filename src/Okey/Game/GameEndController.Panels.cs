@@ -163,7 +163,7 @@ public sealed partial class GameEndController
 
         BuildStats(panel, assets, new Vector2(0, -210));
 
-        RectTransform MakeButton(string name, string colour, string key, float x, Action onClick)
+        RectTransform MakeButton(string name, string colour, string text, float x, Action onClick)
         {
             var rect = UiFactory.Centered(
                 panel,
@@ -184,7 +184,7 @@ public sealed partial class GameEndController
                 new Vector2(0, 4),
                 ButtonSize - new Vector2(40, 20)
             );
-            UiFactory.Label(labelRect, Localize(key), 40, TextAnchor.MiddleCenter, autoSize: true);
+            UiFactory.Label(labelRect, text, 40, TextAnchor.MiddleCenter, autoSize: true);
             // Both buttons click like every other button (the again button too).
             button.OnClick.AddListener(() =>
                 SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click)
@@ -192,8 +192,20 @@ public sealed partial class GameEndController
             button.OnClick.AddListener(onClick);
             return rect;
         }
-        _quitGameTransform = MakeButton("QuitButton", "red", BUTTON_QUIT, -230, QuitButton);
-        _playAgainTransform = MakeButton("AgainButton", "green", BUTTON_AGAIN, 230, AgainButton);
+        _quitGameTransform = MakeButton(
+            "QuitButton",
+            "red",
+            Localize(BUTTON_QUIT),
+            -230,
+            QuitButton
+        );
+        _playAgainTransform = MakeButton(
+            "AgainButton",
+            "green",
+            Localize(BUTTON_AGAIN),
+            230,
+            AgainButton
+        );
         panel.GameObject.SetActive(false);
     }
 
@@ -214,7 +226,7 @@ public sealed partial class GameEndController
                 new Vector2(0, 30),
                 new Vector2(box.X - 30, 40)
             );
-            UiFactory.Label(captionRect, Localize(caption), 28, TextAnchor.MiddleCenter, Cream);
+            UiFactory.Label(captionRect, caption, 28, TextAnchor.MiddleCenter, Cream);
             var valueRect = UiFactory.Centered(
                 rect,
                 "Value",
@@ -230,10 +242,10 @@ public sealed partial class GameEndController
                 autoSize: true
             );
         }
-        _potText = Stat(0, "Pot", CAPTION_POT);
-        _balanceText = Stat(1, "Balance", CAPTION_BALANCE);
-        _levelText = Stat(2, "Experience", CAPTION_EXPERIENCE);
-        _currentLevel = Stat(3, "Level", CAPTION_LEVEL);
+        _potText = Stat(0, "Pot", Localize(CAPTION_POT));
+        _balanceText = Stat(1, "Balance", Localize(CAPTION_BALANCE));
+        _levelText = Stat(2, "Experience", Localize(CAPTION_EXPERIENCE));
+        _currentLevel = Stat(3, "Level", Localize(CAPTION_LEVEL));
     }
 
     private void BuildPotPanel(Transform root, AssetLibrary assets)

@@ -8,6 +8,7 @@ using Okey.Engine.Sequences;
 using Okey.Engine.UI;
 using Okey.Evaluation;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using Okey.Rack;
@@ -26,6 +27,9 @@ public sealed partial class GameEndController : Behaviour
     public const string TITLE_PLAYER_WON = "GameEnd_PlayerWonTheGame";
     public const string TITLE_TILES_FINISHED = "GameEnd_TilesFinished";
     public const string TITLE_BOT_WON = "GameEnd_BotWonTheGame";
+
+    /// <summary>The experience won, "+ {0} XP".</summary>
+    public const string XP_GAINED = "GameEnd_Experience_Gained";
 
     private List<GameEndTile> _gameEndTiles = new();
     private GameEndTile? _thrownTile;
@@ -57,8 +61,8 @@ public sealed partial class GameEndController : Behaviour
         _waitSoundPot = new WaitForSeconds(0.4f);
     }
 
-    /// <summary>The texts of the panel's keys; the localisation replaces this.</summary>
-    public static Func<string, string> Localize { get; set; } = GameEndTexts.Turkish;
+    /// <summary>The text of one of the panels' keys, in the run's language.</summary>
+    private static string Localize(string key) => LocalizationManager.GetLocalizedText(key);
 
     /// <summary>The 22 places of the winner's hand: 0 to 10 the top row, 11 to 21 the bottom row.</summary>
     public IReadOnlyList<GameEndTile> GameEndTiles => _gameEndTiles;
@@ -243,7 +247,7 @@ public sealed partial class GameEndController : Behaviour
         SetText(_potText, GameTextSprites.GoldTag + StringHelper.FormatGold(pot));
         SetText(_brokenPotAmount, GameTextSprites.GoldTag + StringHelper.FormatGold(pot));
         SetText(_balanceText, "+ " + GameTextSprites.GoldTag + StringHelper.FormatGold(balance));
-        SetText(_levelText, string.Format(CultureInfo.InvariantCulture, "+ {0} xp", addedXP));
+        SetText(_levelText, LocalizationManager.GetLocalizedFormat(XP_GAINED, addedXP));
         SetText(_currentLevel, (record?.Level ?? 1).ToString(CultureInfo.InvariantCulture));
         var session = SessionDataContainer.Inst;
         var cannotPay = record != null && record.CurrentGold < record.CurrentGame.GameBet;

@@ -1,5 +1,6 @@
 using Okey.Data;
 using Okey.Engine.Core;
+using Okey.Presentation.Localization;
 using Okey.Rack;
 using Okey.Social;
 
@@ -43,9 +44,12 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
     /// <summary>Whether the okey change is on offer (a player who starts, until the first discard).</summary>
     public bool IsOkeyChangeOffered { get; private set; }
 
-    /// <summary>Shows a warning (its text key) in the table's banner; nothing without a banner.</summary>
+    /// <summary>Shows a warning (its text key) in the table's banner, in the run's language; nothing without a banner.</summary>
     public Action<string> ShowWarning { get; set; } =
-        static key => References.Inst?.WarningMessageCont?.ShowMessage(key);
+        static key =>
+            References.Inst?.WarningMessageCont?.ShowMessage(
+                LocalizationManager.GetLocalizedText(key)
+            );
 
     /// <summary>The player's settings (the automatic draw and vibration); none leaves the defaults.</summary>
     public Func<PlayerSettings?> SettingsSource { get; set; } =

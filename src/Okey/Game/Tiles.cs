@@ -18,8 +18,22 @@ public partial class Tiles : Behaviour
     public const string RestSortingLayer = "Tile";
     public const string HoldSortingLayer = "TileHold";
 
+    private TileLocation _location = TileLocation.Rack;
+
     /// <summary>Where the tile lies; a new tile starts on the rack.</summary>
-    public TileLocation Location = TileLocation.Rack;
+    public TileLocation Location
+    {
+        get => _location;
+        set
+        {
+            if (_location == value)
+                return;
+            _location = value;
+            // Leaving or entering the draw pile decides whether an okey's mark may show.
+            if (IsOkey)
+                ApplyFaceDetails();
+        }
+    }
 
     public int Id { get; private set; }
 
@@ -67,6 +81,8 @@ public partial class Tiles : Behaviour
         IsOkey = setAsOkey;
         if (Location != TileLocation.DrawPile)
             SetFrontFaceVisibility(!setAsOkey);
+        else
+            ApplyFaceDetails();
     }
 
     public void SetJoker(bool newValue) => IsFakeOkey = newValue;
@@ -135,8 +151,17 @@ public partial class Tiles : Behaviour
     /// <summary>Prepares the overlap query used when the tile is dropped.</summary>
     private void PrepareDropFilter() => PrepareDropQuery();
 
-    /// <summary>Shows or hides the number and colour mark.</summary>
-    private void ApplyFaceDetails() => _tileVisuals?.SetCardFrontVisibility(IsFrontFaceVisible);
+    /// <summary>
+    /// Shows or hides the number and colour mark; an okey in sight carries its own mark on the hidden
+    /// face, one in the draw pile stays a plain face-down tile.
+    /// </summary>
+    private void ApplyFaceDetails()
+    {
+        if (_tileVisuals == null)
+            return;
+        _tileVisuals.SetCardFrontVisibility(IsFrontFaceVisible);
+        _tileVisuals.SetOkeyMark(IsOkey && Location != TileLocation.DrawPile);
+    }
 
     /// <summary>Hands <see cref="SortingOrder"/> and <see cref="SortingLayer"/> to the sorting group.</summary>
     private void ApplySorting()

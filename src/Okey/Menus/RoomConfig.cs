@@ -15,12 +15,16 @@ public sealed record RoomConfig
         ConfigLoader.Cached(
             NAME,
             assets,
-            static a => Check(ConfigLoader.Load<RoomConfig>(NAME, a), ConfigLoader.PathOf(NAME))
+            static a =>
+                Check(
+                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.RoomConfig, a),
+                    ConfigLoader.PathOf(NAME)
+                )
         );
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static RoomConfig Parse(string json, string file, AssetLibrary assets) =>
-        Check(ConfigLoader.Parse<RoomConfig>(json, file, assets), file);
+        Check(ConfigLoader.Parse(json, file, OkeyJsonContext.Default.RoomConfig, assets), file);
 
     /// <summary>
     /// The quick-play room: from the last room back, the first the player may enter by level and

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Rack;
 
@@ -11,10 +12,9 @@ namespace Okey.Rack;
 /// </summary>
 public sealed class PairsModePopup : Behaviour
 {
-    public const string QUESTION =
-        "Play for pairs? Seven pairs finish the hand and break the pot. Pairs mode lasts until the end of this game.";
-    public const string CONFIRM_TEXT = "Pairs mode";
-    public const string CANCEL_TEXT = "Cancel";
+    public const string QUESTION_KEY = "PairsMode_Question";
+    public const string CONFIRM_KEY = "PairsMode_Confirm";
+    public const string CANCEL_KEY = "Cancel";
 
     public static readonly Color ShadeColor = new(0f, 0f, 0f, 0.55f);
     public static readonly Color BoxColor = new(0.13f, 0.16f, 0.2f);
@@ -52,15 +52,27 @@ public sealed class PairsModePopup : Behaviour
         questionRect.SetAnchors(new Vector2(0f, 0.4f), Vector2.One);
         questionRect.SizeDelta = new Vector2(-60f, -40f);
         var question = questionRect.GameObject.AddComponent<TextLabel>();
-        question.Text = QUESTION;
+        question.Text = GetLocalizedText(QUESTION_KEY);
         question.FontSize = 34f;
         question.Alignment = TextAnchor.MiddleCenter;
         question.Color = Color.White;
 
         var popup = root.AddComponent<PairsModePopup>();
         popup.Question = question;
-        popup.ConfirmButton = MakeButton(box, "Confirm", CONFIRM_TEXT, ConfirmColor, 150f);
-        popup.CancelButton = MakeButton(box, "Cancel", CANCEL_TEXT, CancelColor, -150f);
+        popup.ConfirmButton = MakeButton(
+            box,
+            "Confirm",
+            GetLocalizedText(CONFIRM_KEY),
+            ConfirmColor,
+            150f
+        );
+        popup.CancelButton = MakeButton(
+            box,
+            "Cancel",
+            GetLocalizedText(CANCEL_KEY),
+            CancelColor,
+            -150f
+        );
         popup.ConfirmButton.OnClick.AddListener(popup.Confirm);
         popup.CancelButton.OnClick.AddListener(popup.Hide);
         root.SetActive(false);

@@ -261,5 +261,11 @@ public sealed class GameScene
         Hud.DrawPileCountAnchor.WorldPoint =
             pile.Transform.Position
             + new Vector3(0f, DrawPileCountOffset * CameraController.ScaleTableMultiplier, 0f);
+
+        // The okey's label stands left of the small okey tile, under the draw pile.
+        var okeyTile = World.OkeyIndicator.Transform.Position;
+        Hud.OkeyLabelAnchor.WorldPoint =
+            okeyTile + new Vector3(-0.4f * CameraController.ScaleTableMultiplier, 0f, 0f);
+        World.OkeyIndicator.Label = Hud.OkeyLabelText.GameObject;
     }
 }

@@ -42,6 +42,9 @@ public sealed class GameSceneWorld
     public GameDrawPile DrawPile { get; private set; } = null!;
     public FaceUpTileSlot FaceUpTileSlot { get; private set; } = null!;
 
+    /// <summary>The small tile under the indicator that shows this game's okey.</summary>
+    public OkeyIndicator OkeyIndicator { get; private set; } = null!;
+
     /// <summary>The four discard piles by number.</summary>
     public IReadOnlyList<TableTilePile> Piles { get; private set; } = null!;
     public GameObject GameEndSlot { get; private set; } = null!;
@@ -164,6 +167,7 @@ public sealed class GameSceneWorld
         var slotObject = new GameObject("FaceUpTileSlot");
         slotObject.Transform.Position = TableLayout.FaceUpTileSlotPosition;
         FaceUpTileSlot = slotObject.AddComponent<FaceUpTileSlot>();
+        OkeyIndicator = OkeyIndicator.Build(FaceUpTileSlot, Constants.TableTileScale);
     }
 
     private void BuildPiles()

@@ -2,6 +2,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 
@@ -16,9 +17,9 @@ public static class GameScenes
     /// <summary>
     /// The splash screen, the main menu and the table. Until the menus exist the main menu is the quick
     /// play straight to the table. The gold icon of rich text, the sound settings of the player record
-    /// and the table's tile scales are hooked up here, once at start; the theme catalogue is read here
-    /// too, and the texts' font loaded, so a malformed catalogue or a missing font stops the start
-    /// before any frame.
+    /// and the table's tile scales are hooked up here, once at start; the theme catalogue and the texts of the
+    /// system's language are read here too, and the texts' font loaded, so a malformed catalogue or
+    /// table, or a missing font, stops the start before any frame.
     /// </summary>
     public static void Register(EngineHost host)
     {
@@ -27,6 +28,7 @@ public static class GameScenes
         PlayerSoundSettings.UseDataManager();
         GameScene.UseTableTileScales();
         ThemeCatalog.For(host.Assets);
+        LocalizationManager.LoadAtStart(host.Assets, host.Platform?.SystemLanguage);
         host.Assets.Font(DefaultFont);
         SplashScene.Register(host.Scenes);
         host.Scenes.Register(

@@ -8,6 +8,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Social;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
 
@@ -37,6 +38,11 @@ public sealed class TableHud
 
     private const string Sprites = "sprites/";
 
+    /// <summary>The pot plate's captions: the pot and the winner's share.</summary>
+    public const string POT_KEY = "Table_Pot";
+
+    public const string PRIZE_KEY = "Table_Prize";
+
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
     private TableHud() { }
@@ -60,6 +66,12 @@ public sealed class TableHud
 
     /// <summary>Keeps the count over the draw pile; point it elsewhere through its world point.</summary>
     public WorldAnchoredElement DrawPileCountAnchor { get; private set; } = null!;
+
+    /// <summary>The words beside the small okey tile under the indicator.</summary>
+    public TextLabel OkeyLabelText { get; private set; } = null!;
+
+    /// <summary>Keeps the okey's label beside the small okey tile.</summary>
+    public WorldAnchoredElement OkeyLabelAnchor { get; private set; } = null!;
 
     public Button SortRunsButton { get; private set; } = null!;
     public Button SortPairsButton { get; private set; } = null!;
@@ -91,6 +103,7 @@ public sealed class TableHud
         hud.BuildSeats(root);
         hud.BuildPotPanel(elements.Transform);
         hud.BuildDrawPileCount(elements.Transform);
+        hud.BuildOkeyLabel(elements.Transform);
         hud.BuildButtons(elements.Transform);
         hud.BuildBanner(root);
 
@@ -161,8 +174,16 @@ public sealed class TableHud
         );
         var rowSize = new Vector2(PotPanelSize.X - 48, 40);
         var captionWidth = 110f;
-        PotText = Row(panel, "Pot", 22, rowSize, captionWidth, "Pot", 30);
-        ShareText = Row(panel, "Share", -24, rowSize, captionWidth, "Kazanç", 24);
+        PotText = Row(panel, "Pot", 22, rowSize, captionWidth, GetLocalizedText(POT_KEY), 30);
+        ShareText = Row(
+            panel,
+            "Share",
+            -24,
+            rowSize,
+            captionWidth,
+            GetLocalizedText(PRIZE_KEY),
+            24
+        );
     }
 
     /// <summary>A caption on the left and an amount on the right, on one line of the plate.</summary>
@@ -224,6 +245,20 @@ public sealed class TableHud
         DrawPileCountText = UiFactory.Label(rect, "", 34, TextAnchor.MiddleCenter);
         DrawPileCountAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
         DrawPileCountAnchor.WorldPoint = DefaultDrawPileCountPoint;
+    }
+
+    private void BuildOkeyLabel(Transform parent)
+    {
+        var rect = UiFactory.Element(
+            parent,
+            "OkeyLabel",
+            Vector2.Zero,
+            new Vector2(1f, 0.5f),
+            ReferenceResolution / 2,
+            new Vector2(220, 40)
+        );
+        OkeyLabelText = UiFactory.Label(rect, "Okey", 28, TextAnchor.MiddleRight);
+        OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
     }
 
     private void BuildButtons(Transform parent)

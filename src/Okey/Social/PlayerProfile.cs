@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Okey.Economy;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Tweening;
 using Okey.Engine.UI;
+using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 
@@ -35,10 +35,10 @@ public sealed class PlayerProfile : Behaviour, ISeatPanel
     private TextLabel? _playerLevel;
     private TextLabel? _playerGold;
 
-    /// <summary>
-    /// The level line for a level; the localized "Level_InGame" format (with the level as {0})
-    /// takes its place once the texts are loaded.
-    /// </summary>
+    /// <summary>The level line's format, with the level as {0}.</summary>
+    public const string LEVEL_KEY = "Level_InGame";
+
+    /// <summary>The level line for a level: the localized format of <see cref="LEVEL_KEY"/>.</summary>
     public static Func<int, string> LevelText { get; set; } = DefaultLevelText;
 
     /// <summary>The gold line: the coin icon and the short form of the amount.</summary>
@@ -58,7 +58,7 @@ public sealed class PlayerProfile : Behaviour, ISeatPanel
     public bool IsTimerVisible => _timer != null && _timer.GameObject.ActiveSelf;
 
     public static string DefaultLevelText(int level) =>
-        string.Create(CultureInfo.InvariantCulture, $"Lv. {level}");
+        LocalizationManager.GetLocalizedFormat(LEVEL_KEY, level);
 
     /// <summary>Connects the panel's parts; <see cref="Create"/> does it for a built panel.</summary>
     public void SetUp(

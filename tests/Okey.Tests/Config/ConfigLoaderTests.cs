@@ -44,11 +44,10 @@ public sealed class ConfigLoaderTests : IDisposable
 
         public ThemeKind Kind { get; init; }
 
-        public IReadOnlyList<string> Tags { get; init; } = [];
+        public IReadOnlyList<string>? Tags { get; init; }
 
         [AssetFile("sprite", "sprites/tiles")]
-        public IReadOnlyDictionary<string, string> Faces { get; init; } =
-            new Dictionary<string, string>();
+        public IReadOnlyDictionary<string, string>? Faces { get; init; }
     }
 
     private static string Catalog(string theme) => $$"""{ "TileThemes": [ {{theme}} ] }""";
@@ -62,21 +61,22 @@ public sealed class ConfigLoaderTests : IDisposable
     public void A_good_file_gives_the_records_with_defaults_for_what_it_leaves_out()
     {
         _assets.Write(File, Catalog(GoodTheme));
-        var catalog = ConfigLoader.Load<ThemeCatalog>("themes", _library);
+        var catalog = ConfigLoader.Load("themes", TestJsonContext.Default.ThemeCatalog, _library);
 
         var theme = Assert.Single(catalog.TileThemes);
         Assert.Equal(
             ("Classic", 500, ThemeKind.Rack, "new", "red.png"),
-            (theme.Name, theme.Price, theme.Kind, theme.Tags[0], theme.Faces["red"])
+            (theme.Name, theme.Price, theme.Kind, theme.Tags![0], theme.Faces!["red"])
         );
         Assert.Null(catalog.Note);
 
-        var plain = ConfigLoader.Parse<ThemeCatalog>(
+        var plain = ConfigLoader.Parse(
             Catalog("""{ "Name": "A", "Price": 1, "TileBackground": "sprites/tiles/red.png" }"""),
             File,
+            TestJsonContext.Default.ThemeCatalog,
             _library
         );
-        Assert.Empty(plain.TileThemes[0].Tags);
+        Assert.Null(plain.TileThemes[0].Tags);
         Assert.Equal(ThemeKind.Tile, plain.TileThemes[0].Kind);
     }
 
@@ -154,7 +154,7 @@ public sealed class ConfigLoaderTests : IDisposable
         _assets.Write(File, json);
 
         var error = Assert.Throws<ConfigException>(() =>
-            ConfigLoader.Load<ThemeCatalog>("themes", _library)
+            ConfigLoader.Load("themes", TestJsonContext.Default.ThemeCatalog, _library)
         );
 
         Assert.Equal(message, error.Message);
@@ -172,7 +172,7 @@ public sealed class ConfigLoaderTests : IDisposable
         _assets.Write(File, json);
 
         var error = Assert.Throws<ConfigException>(() =>
-            ConfigLoader.Load<ThemeCatalog>("themes", _library)
+            ConfigLoader.Load("themes", TestJsonContext.Default.ThemeCatalog, _library)
         );
 
         Assert.StartsWith($"config/themes.json: bad JSON: {line},", error.Message);
@@ -183,7 +183,7 @@ public sealed class ConfigLoaderTests : IDisposable
     public void A_missing_file_is_refused_with_its_name()
     {
         var error = Assert.Throws<ConfigException>(() =>
-            ConfigLoader.Load<ThemeCatalog>("rooms", _library)
+            ConfigLoader.Load("rooms", TestJsonContext.Default.ThemeCatalog, _library)
         );
 
         Assert.StartsWith("config/rooms.json: cannot be read", error.Message);

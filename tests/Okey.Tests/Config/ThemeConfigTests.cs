@@ -113,5 +113,5 @@ public sealed class ThemeConfigTests
         json["TileThemes"]![index]!["TileDesignInfo"]!;
 
     private static ThemePack Parse(string json) =>
-        ConfigLoader.Parse<ThemePack>(json, File, Assets);
+        ConfigLoader.Parse(json, File, OkeyJsonContext.Default.ThemePack, Assets);
 }

@@ -72,6 +72,10 @@ public sealed class OptionsTests
                 }
             },
             {
+                ["--colour-marks", "off", "--okey-mark=on"],
+                new Options { ColorMarks = false, OkeyMark = true }
+            },
+            {
                 ["--assets-dir", "x", "--help"],
                 new Options { AssetsDirectory = "x", ShowHelp = true }
             },
@@ -121,6 +125,7 @@ public sealed class OptionsTests
         new[] { "--simulate", "3", "--window-size", "800x450" },
         "'--simulate' opens no window"
     )]
+    [InlineData(new[] { "--okey-mark", "yes" }, "'--okey-mark' is on or off, not 'yes'")]
     public void Rejects_bad_command_lines(string[] args, string message)
     {
         var error = Assert.Throws<UsageException>(() => Options.Parse(args));

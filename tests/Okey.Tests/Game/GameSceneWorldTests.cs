@@ -144,7 +144,8 @@ public sealed class GameSceneWorldTests
         Assert.Equal("rack_0", rack.Sprite!.Name);
         Assert.Equal(TableLayout.RackSize, rack.Size);
         Assert.Equal(
-            Okey.Presentation.TileFaces.TileAtlas.FaceName((int)tile.Color, tile.Value),
+            Okey.Presentation.TileFaces.TileAtlas.FaceName((int)tile.Color, tile.Value)
+                + Okey.Presentation.TileFaces.TileAtlas.MARKED_SUFFIX,
             tile.Visuals!.ShownSprite!.Name
         );
 

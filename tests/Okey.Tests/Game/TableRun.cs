@@ -26,6 +26,7 @@ public sealed class TableRun : IDisposable
     {
         Log.Reset();
         DataConfig.Reset();
+        Okey.Presentation.TileFaces.TileFaceOptions.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(step: step);
         Platform = new TestPlatformServices();

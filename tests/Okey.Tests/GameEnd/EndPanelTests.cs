@@ -1,11 +1,19 @@
 using Okey.Evaluation;
 using Okey.Game;
+using Okey.Tests.TestSupport;
 
 namespace Okey.Tests.GameEnd;
 
-/// <summary>The finishing tile's flight and the panels that follow, with the winner's hand.</summary>
-public sealed class EndPanelTests
+/// <summary>
+/// The finishing tile's flight and the panels that follow, with the winner's hand; their texts are
+/// checked in Turkish, with the letters the Latin alphabet lacks.
+/// </summary>
+public sealed class EndPanelTests : IDisposable
 {
+    private readonly TestLanguage _turkish = TestLanguage.Use("tr-TR");
+
+    public void Dispose() => _turkish.Dispose();
+
     [Theory]
     // The usual rule: a group that would cross the end of the top row starts the bottom row.
     [InlineData(new[] { 3, 3, 4, 4 }, new[] { 0, 1, 2, 4, 5, 6, 11, 12, 13, 14, 16, 17, 18, 19 })]

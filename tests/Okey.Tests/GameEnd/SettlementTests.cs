@@ -42,7 +42,7 @@ public sealed class SettlementTests
             5_000,
             "0",
             "+ <sprite=0> 70",
-            "+ 6 xp"
+            "+ 6 XP"
         ),
         ["player, ordinary tile"] = new(
             0,
@@ -58,7 +58,7 @@ public sealed class SettlementTests
             5_000,
             "0",
             "+ <sprite=0> 280",
-            "+ 12 xp"
+            "+ 12 XP"
         ),
         ["player, okey"] = new(
             0,
@@ -74,7 +74,7 @@ public sealed class SettlementTests
             5_000,
             "900",
             "+ <sprite=0> 1.180",
-            "+ 40 xp"
+            "+ 40 XP"
         ),
         ["player, pairs mode"] = new(
             0,
@@ -90,7 +90,7 @@ public sealed class SettlementTests
             5_000,
             "900",
             "+ <sprite=0> 1.180",
-            "+ 40 xp"
+            "+ 40 XP"
         ),
         ["bot, ordinary tile"] = new(
             2,
@@ -106,7 +106,7 @@ public sealed class SettlementTests
             5_280,
             "0",
             "+ <sprite=0> 0",
-            "+ 4 xp"
+            "+ 4 XP"
         ),
         ["bot, okey"] = new(
             3,
@@ -122,7 +122,7 @@ public sealed class SettlementTests
             6_180,
             "0",
             "+ <sprite=0> 0",
-            "+ 4 xp"
+            "+ 4 XP"
         ),
         ["bot in pairs mode"] = new(
             1,
@@ -138,7 +138,7 @@ public sealed class SettlementTests
             5_280,
             "0",
             "+ <sprite=0> 0",
-            "+ 4 xp"
+            "+ 4 XP"
         ),
     };
 

@@ -65,7 +65,10 @@ public sealed class FinishTests
         }
         else
         {
-            Assert.Equal([PlayerController.WARNING_HAND_NOT_READY], table.Warnings);
+            Assert.Equal(
+                [HumanTable.Text(PlayerController.WARNING_HAND_NOT_READY)],
+                table.Warnings
+            );
             table.Settle();
             Assert.Same(thrown, table.TileIn(thrownSlot));
             Assert.Equal(TurnState.Discard, table.Player.PlayerTurnState);

@@ -197,6 +197,10 @@ internal sealed class HumanTable : IDisposable
 
     public Tiles? TileIn(int slot) => World.RackSlots[slot].TileInSlot;
 
+    /// <summary>What the banner shows for a warning key, in the run's language.</summary>
+    public static string Text(string key) =>
+        Okey.Presentation.Localization.LocalizationManager.GetLocalizedText(key);
+
     public void Dispose() => Run.Dispose();
 
     internal sealed class RecordingBanner : IWarningBanner

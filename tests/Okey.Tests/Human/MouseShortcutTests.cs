@@ -57,7 +57,7 @@ public sealed class MouseShortcutTests
         table.DoubleClick(tile.Transform.Position2D);
         table.Settle();
 
-        Assert.Equal([PlayerController.WARNING_NOT_YOUR_TURN], table.Warnings);
+        Assert.Equal([HumanTable.Text(PlayerController.WARNING_NOT_YOUR_TURN)], table.Warnings);
         Assert.Same(tile, slot!.TileInSlot);
         Assert.Equal(0, table.DiscardPile.GetTileCount);
     }

@@ -150,9 +150,10 @@ public sealed class PairsModeTests
         Assert.Equal([previousTop.Id], Column(3));
         Assert.Empty(Column(0));
         var entry = table.Pairs.Columns[3]!.GetChild(0).GameObject.GetComponent<PanelTileUI>()!;
-        // The entry shows the tile's face from the design's atlas.
+        // The entry shows the tile's face from the design's atlas, with its colour's mark.
         Assert.Equal(
-            TileUIAtlas.FrameName(previousTop.Color, previousTop.Value, previousTop.IsFakeOkey),
+            TileUIAtlas.FrameName(previousTop.Color, previousTop.Value, previousTop.IsFakeOkey)
+                + TileAtlas.MARKED_SUFFIX,
             entry.Face!.Sprite?.Name
         );
 

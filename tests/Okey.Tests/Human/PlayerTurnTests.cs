@@ -106,7 +106,7 @@ public sealed class PlayerTurnTests
         table.Drag(from, to);
         table.Settle();
 
-        Assert.Equal([warning], table.Warnings);
+        Assert.Equal([HumanTable.Text(warning)], table.Warnings);
         Assert.Equal(state, table.Player.PlayerTurnState);
         Assert.Equal(hand, table.Run.HumanHand);
         Assert.Equal(slots, table.Run.HumanHand.Select(t => t.CurrentSlot));

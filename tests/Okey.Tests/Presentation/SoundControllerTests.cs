@@ -316,14 +316,15 @@ public sealed class SoundControllerTests : IDisposable
         foreach (var entry in section.Value.EnumerateObject())
             assets.Touch($"sounds/{entry.Value.GetString()}");
 
-        var config = ConfigLoader.Parse<SoundConfig>(
+        var config = ConfigLoader.Parse(
             shipped,
             "config/sounds.json",
+            OkeyJsonContext.Default.SoundConfig,
             new Engine.Assets.AssetLibrary(new HeadlessBackend(), assets.Root)
         );
 
         var banked = Enum.GetValues<SoundClip>().Where(clip => SoundBanks.EntryOf(clip) != null);
         Assert.Equal(banked.Order(), config.Clips.Keys.Order());
-        Assert.True(config.Music.ContainsKey(SceneName.Main_Menu));
+        Assert.True(config.Music?.ContainsKey(SceneName.Main_Menu) == true);
     }
 }

@@ -94,19 +94,25 @@ public sealed class ThemeTests
     }
 
     [Theory]
-    [InlineData(105, false, "fake_okey_red", false)]
-    [InlineData(106, false, "fake_okey_red", false)]
-    [InlineData(7, false, "red_7", true)]
-    [InlineData(20, false, "yellow_7", true)]
-    [InlineData(39, false, "blue_13", true)]
-    [InlineData(20, true, "plain", true)]
+    [InlineData(105, false, "fake_okey_red_marked", false, true)]
+    [InlineData(106, false, "fake_okey_red", false, false)]
+    [InlineData(7, false, "red_7_marked", true, true)]
+    [InlineData(7, false, "red_7", true, false)]
+    [InlineData(20, false, "yellow_7_marked", true, true)]
+    [InlineData(39, false, "blue_13_marked", true, true)]
+    [InlineData(20, true, "okey_mark", true, true)]
+    [InlineData(20, true, "plain", true, false)]
     public void An_interface_tile_built_from_an_id_shows_its_face(
         int id,
         bool isOkey,
         string shown,
-        bool number
+        bool number,
+        bool marks
     )
     {
+        TileFaceOptions.Reset();
+        TileFaceOptions.ColorMarks = marks;
+        TileFaceOptions.OkeyMark = marks;
         using var headless = new HeadlessHost();
         var catalog = ThemeCatalog.For(headless.Host.Assets);
         var design = catalog.LookOf(catalog.Pack.GetTileDesign(0));
@@ -124,5 +130,6 @@ public sealed class ThemeTests
         Assert.Equal(!number, visuals.IsFakeOkeyIconVisible);
         Assert.Equal(!isOkey, visuals.IsFrontVisible);
         Assert.Equal(TileFontStyle.Normal, visuals.TileFontStyle);
+        TileFaceOptions.Reset();
     }
 }

@@ -24,6 +24,11 @@ internal static class SpriteIndex
           font and part placements. Draw a face with one sprite (`red_7`, `fake_okey_blue`, `back`, `plain`),
           or compose `plain` + tinted `num_N` + tinted `overlay_dot`: every cell has the same size and the
           overlays sit where the baked faces have them.
+        - Every design also carries its colour marks and the okey's mark, baked by the same step for any
+          design: `red_7_marked` … `fake_okey_blue_marked` show each colour's own shape in place of the
+          round dot (red a triangle, yellow a ring, blue a square, black a diamond; `overlay_mark_red`
+          … are the white shapes), and `okey_mark` is the plain tile with a gold crown, the look of an
+          okey whose face stays hidden.
 
         """;
 

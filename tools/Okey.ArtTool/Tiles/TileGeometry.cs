@@ -24,6 +24,13 @@ internal static class TileGeometry
     public const float DotRadius = 10f;
     public const float DotBgRadius = 15f;
 
+    /// <summary>The reach of a colour mark's shape: larger than the dot, so the shape reads at table size.</summary>
+    public const float MarkRadius = 14f;
+
+    /// <summary>The okey's crown, in the middle of the face where a number would stand.</summary>
+    public static readonly SKPoint OkeyMarkCentre = new(64, 74);
+    public const float OkeyMarkSize = 64f;
+
     public static readonly SKPoint FakeOkeyCentre = new(64, 74);
     public const float FakeOkeySize = 76f;
 

@@ -165,6 +165,95 @@ internal sealed class TilePainter(TileStyle style, Fonts fonts)
             canvas.DrawOval(new SKRect(c.X - 5.5f, c.Y - 7.5f, c.X + 1.5f, c.Y - 3.5f), gloss);
     }
 
+    /// <summary>
+    /// The colour mark: the colour's own shape (<see cref="ColorMarkShape"/>) in place of the round dot,
+    /// with a thin dark rim so a light ink still reads on a light face; white paints the tintable mask.
+    /// </summary>
+    public void ColorMark(SKCanvas canvas, int colorIndex, SKColor color, bool mask = false)
+    {
+        var c = DotCentre;
+        using var shape = ColorMarkShape.Path(colorIndex, c, MarkRadius);
+        if (mask)
+        {
+            using var white = Canvas.Fill(SKColors.White);
+            canvas.DrawPath(shape, white);
+            return;
+        }
+        using (
+            var ball = Canvas.Radial(
+                new SKPoint(c.X - 3, c.Y - 4),
+                MarkRadius * 1.7f,
+                Canvas.Lighter(color, 0.3f),
+                Canvas.Darker(color, 0.2f)
+            )
+        )
+            canvas.DrawPath(shape, ball);
+        using (var rim = Canvas.Stroke(Canvas.Darker(color, 0.55f).WithAlpha(220), 1.3f))
+            canvas.DrawPath(shape, rim);
+    }
+
+    /// <summary>
+    /// The okey's mark: a gold crown on the plain face, so a wildcard whose face the rules keep hidden
+    /// never looks like a face-down tile.
+    /// </summary>
+    public void OkeyMark(SKCanvas canvas)
+    {
+        var c = OkeyMarkCentre;
+        using var crown = CrownPath(c, OkeyMarkSize);
+        using (var light = Canvas.Fill(style.EngraveLight))
+        {
+            canvas.Save();
+            canvas.Translate(0, 1.8f);
+            canvas.DrawPath(crown, light);
+            canvas.Restore();
+        }
+        using (
+            var gold = Canvas.Radial(
+                new SKPoint(c.X - 8, c.Y - 12),
+                OkeyMarkSize * 0.8f,
+                Canvas.Lighter(style.FakeOkeyAccent, 0.35f),
+                Canvas.Darker(style.FakeOkeyAccent, 0.3f)
+            )
+        )
+            canvas.DrawPath(crown, gold);
+        using (var rim = Canvas.Stroke(Canvas.Darker(style.FakeOkeyAccent, 0.55f), 1.8f))
+            canvas.DrawPath(crown, rim);
+        // Three jewels on the band.
+        using var jewel = Canvas.Fill(Canvas.Darker(style.FakeOkeyColor, 0.1f));
+        using var jewelRim = Canvas.Stroke(Canvas.Darker(style.FakeOkeyAccent, 0.6f), 1f);
+        var bandY = c.Y + OkeyMarkSize * 0.24f;
+        for (var i = -1; i <= 1; i++)
+        {
+            var x = c.X + i * OkeyMarkSize * 0.27f;
+            canvas.DrawCircle(x, bandY, 3.6f, jewel);
+            canvas.DrawCircle(x, bandY, 3.6f, jewelRim);
+        }
+    }
+
+    private static SKPath CrownPath(SKPoint c, float size)
+    {
+        var w = size / 2f;
+        var top = c.Y - size * 0.42f;
+        var bottom = c.Y + size * 0.36f;
+        var shoulder = c.Y - size * 0.05f;
+        var path = new SKPath();
+        path.MoveTo(c.X - w, bottom);
+        path.LineTo(c.X - w, top + size * 0.1f);
+        path.LineTo(c.X - w * 0.5f, shoulder);
+        path.LineTo(c.X, top);
+        path.LineTo(c.X + w * 0.5f, shoulder);
+        path.LineTo(c.X + w, top + size * 0.1f);
+        path.LineTo(c.X + w, bottom);
+        path.Close();
+        // Balls on the three points.
+        path.AddCircle(c.X - w, top + size * 0.1f - 3f, 4.5f);
+        path.AddCircle(c.X, top - 3f, 5f);
+        path.AddCircle(c.X + w, top + size * 0.1f - 3f, 4.5f);
+        var merged = path.Simplify() ?? new SKPath(path);
+        path.Dispose();
+        return merged;
+    }
+
     /// <summary>The fake-okey mark: a four-leaf clover with a gold heart.</summary>
     public void FakeOkey(SKCanvas canvas)
     {

@@ -136,6 +136,7 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
             var v = value;
             cells.Add(($"num_{v}", canvas => painter.NumberMask(canvas, v)));
         }
+        cells.AddRange(TileMarkCells.For(style, painter));
         return cells;
     }
 
@@ -256,6 +257,8 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
             dotPosition = new[] { dotX, dotY },
             dotBgPosition = new[] { dotX, dotY },
             fakeOkeyIconPosition = new[] { fakeX, fakeY },
+            // The shape of each colour's mark on the "_marked" faces, in tile colour order.
+            colorMarks = ColorMarkShape.Names,
             sprites = index.ToDictionary(
                 pair => pair.Key,
                 pair => new

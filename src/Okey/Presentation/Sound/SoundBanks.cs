@@ -53,7 +53,7 @@ public sealed record SoundBanks(
             if (EntryOf(clip) is var (bank, index))
                 banks.Bank(bank)[index] = LoadClip(assets, file);
         AudioClip? music = null;
-        if (scene is SceneName name && config.Music.TryGetValue(name, out var musicFile))
+        if (scene is SceneName name && config.Music?.TryGetValue(name, out var musicFile) == true)
             music = LoadClip(assets, musicFile);
         return banks with { Music = music };
     }

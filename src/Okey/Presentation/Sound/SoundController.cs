@@ -175,7 +175,8 @@ public sealed class SoundController : Behaviour, ITableSounds
             ConfigLoader.Cached(
                 ConfigName,
                 Host.Assets,
-                static assets => ConfigLoader.Load<SoundConfig>(ConfigName, assets)
+                static assets =>
+                    ConfigLoader.Load(ConfigName, OkeyJsonContext.Default.SoundConfig, assets)
             ),
             Host.Assets,
             sceneName

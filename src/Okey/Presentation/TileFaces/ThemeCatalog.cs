@@ -30,7 +30,11 @@ public sealed class ThemeCatalog
         ConfigLoader.Cached(
             ThemePack.ConfigName,
             assets,
-            static a => Read(ConfigLoader.Load<ThemePack>(ThemePack.ConfigName, a), a)
+            static a =>
+                Read(
+                    ConfigLoader.Load(ThemePack.ConfigName, OkeyJsonContext.Default.ThemePack, a),
+                    a
+                )
         );
 
     /// <summary>Checks a pack and loads its designs; <paramref name="file"/> names it in errors.</summary>

@@ -19,6 +19,12 @@ public sealed class TileAtlas
     public const string PLAIN_CELL = "plain";
     public const string BACK_CELL = "back";
 
+    /// <summary>The plain tile with the okey's crown: an okey whose face the rules keep hidden.</summary>
+    public const string OKEY_MARK_CELL = "okey_mark";
+
+    /// <summary>Ending of the faces that carry the colour's own mark shape in place of the round dot.</summary>
+    public const string MARKED_SUFFIX = "_marked";
+
     /// <summary>Cell-name colours by <c>TileColor</c>: red 0, yellow 1, blue 2, black 3.</summary>
     public static readonly IReadOnlyList<string> ColorNames = ["red", "yellow", "blue", "black"];
 
@@ -77,6 +83,23 @@ public sealed class TileAtlas
         string.Create(CultureInfo.InvariantCulture, $"{ColorNames[colorIndex]}_{value}");
 
     public static string FakeOkeyName(int colorIndex) => "fake_okey_" + ColorNames[colorIndex];
+
+    /// <summary>
+    /// The face to draw for a numbered tile or a fake okey: with the colour's mark shape when the player
+    /// wants the marks and the sheet has them, else the round-dot face.
+    /// </summary>
+    public string FaceCell(int colorIndex, int value, bool isFakeOkey, bool colorMarks)
+    {
+        var name = isFakeOkey ? FakeOkeyName(colorIndex) : FaceName(colorIndex, value);
+        if (!colorMarks)
+            return name;
+        var marked = name + MARKED_SUFFIX;
+        return _cells.ContainsKey(marked) ? marked : name;
+    }
+
+    /// <summary>The hidden face of an okey: crowned when the player wants the mark and the sheet has it.</summary>
+    public string HiddenOkeyCell(bool okeyMark) =>
+        okeyMark && _cells.ContainsKey(OKEY_MARK_CELL) ? OKEY_MARK_CELL : PLAIN_CELL;
 
     /// <summary>Every cell the table draws: the 52 faces, the four fake okeys, the back and the plain tile.</summary>
     public static IEnumerable<string> RequiredCells()

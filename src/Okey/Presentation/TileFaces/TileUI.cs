@@ -56,6 +56,7 @@ public sealed class TileUI : Behaviour
             tileDesign.DotIcon,
             tileDesign.DotBackgroundIcon
         );
+        visuals.SetOkeyMark(isOkey);
         if (isOkey)
             visuals.SetCardFrontVisibility(false);
     }

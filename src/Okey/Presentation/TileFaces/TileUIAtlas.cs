@@ -38,12 +38,26 @@ public sealed class TileUIAtlas(AssetLibrary assets, string folder = TileUIAtlas
     public static string FrameName(TileColor color, int value, bool isFakeOkey) =>
         isFakeOkey ? TileAtlas.FakeOkeyName((int)color) : TileAtlas.FaceName((int)color, value);
 
-    public Sprite? Face(TileColor color, int value, bool isFakeOkey) =>
-        Frame(FrameName(color, value, isFakeOkey));
+    /// <summary>A tile's face, with its colour's mark shape when the player wants the marks.</summary>
+    public Sprite? Face(TileColor color, int value, bool isFakeOkey)
+    {
+        Load();
+        return _atlas?.Cell(
+            _atlas.FaceCell((int)color, value, isFakeOkey, TileFaceOptions.ColorMarks)
+        );
+    }
 
-    /// <summary>A face, or the plain one when its details are hidden (an okey on the end panel).</summary>
-    public Sprite? Face(TileColor color, int value, bool isFakeOkey, bool hideDetails) =>
-        hideDetails ? Frame(TileAtlas.PLAIN_CELL) : Face(color, value, isFakeOkey);
+    /// <summary>
+    /// A face, or an okey's hidden face when its details are hidden (an okey on the end panel): plain,
+    /// or crowned when the player wants the okey's mark.
+    /// </summary>
+    public Sprite? Face(TileColor color, int value, bool isFakeOkey, bool hideDetails)
+    {
+        if (!hideDetails)
+            return Face(color, value, isFakeOkey);
+        Load();
+        return _atlas?.Cell(_atlas.HiddenOkeyCell(TileFaceOptions.OkeyMark));
+    }
 
     /// <summary>
     /// Shows a table tile's look on a panel tile's image and label: the atlas face, or without it a

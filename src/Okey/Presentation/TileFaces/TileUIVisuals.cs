@@ -27,6 +27,7 @@ public sealed class TileUIVisuals : Behaviour
     private FontHandle? _font;
     private bool _isBold;
     private bool _isFront = true;
+    private bool _isOkeyMarked;
     private TileAtlas? _atlas;
 
     public string TileText => _text;
@@ -106,6 +107,13 @@ public sealed class TileUIVisuals : Behaviour
         Refresh();
     }
 
+    /// <summary>An okey's hidden face carries the okey's crown (when the player wants it).</summary>
+    public void SetOkeyMark(bool isOkey)
+    {
+        _isOkeyMarked = isOkey;
+        Refresh();
+    }
+
     private void Refresh()
     {
         if (_bgRenderer == null)
@@ -114,10 +122,15 @@ public sealed class TileUIVisuals : Behaviour
         if (_atlas != null && _isFront)
         {
             var colour = _atlas.ColorIndexOf(_color);
+            var marks = TileFaceOptions.ColorMarks;
             if (_isFakeOkeyIconActive)
-                shown = _atlas.Cell(TileAtlas.FakeOkeyName(colour)) ?? shown;
+                shown = _atlas.Cell(_atlas.FaceCell(colour, 0, true, marks)) ?? shown;
             else if (int.TryParse(_text, CultureInfo.InvariantCulture, out var value))
-                shown = _atlas.Cell(TileAtlas.FaceName(colour, value)) ?? shown;
+                shown = _atlas.Cell(_atlas.FaceCell(colour, value, false, marks)) ?? shown;
+        }
+        else if (_atlas != null && _isOkeyMarked && TileFaceOptions.OkeyMark)
+        {
+            shown = _atlas.Cell(TileAtlas.OKEY_MARK_CELL) ?? shown;
         }
         _bgRenderer.Sprite = shown;
     }

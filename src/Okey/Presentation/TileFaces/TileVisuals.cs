@@ -38,6 +38,7 @@ public sealed class TileVisuals : Behaviour
     private Sprite? _dotIcon;
     private Sprite? _dotBgIcon;
     private bool _isFakeOkeyIconActive;
+    private bool _isOkeyMarked;
     private Color _dotColor = Color.White;
     private readonly ValueLabel _tileValueText = new();
     private readonly ValueLabel _tileValueText1 = new();
@@ -91,6 +92,9 @@ public sealed class TileVisuals : Behaviour
 
     /// <summary>Whether the fake-okey mark is shown in place of the number.</summary>
     public bool IsFakeOkeyIconVisible => _isFakeOkeyIconActive;
+
+    /// <summary>Whether the tile is an okey lying face up with its face hidden: it shows the okey's mark.</summary>
+    public bool IsOkeyMarked => _isOkeyMarked;
 
     public bool IsWrongTileEffectActive => _wrongTileEffect?.ActiveSelf == true;
 
@@ -208,6 +212,29 @@ public sealed class TileVisuals : Behaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Marks the tile as an okey in sight (rack, discard piles), whose hidden face then carries the
+    /// okey's crown instead of looking face down. A tile in the draw pile is never marked: that would
+    /// tell what lies under the top.
+    /// </summary>
+    public void SetOkeyMark(bool isOkeyInSight)
+    {
+        if (_isOkeyMarked == isOkeyInSight)
+            return;
+        _isOkeyMarked = isOkeyInSight;
+        Refresh();
+    }
+
+    // The player's face choices can change during a game; a tile in a bot's hand is inactive and
+    // catches up when it shows again.
+    protected override void OnEnable()
+    {
+        TileFaceOptions.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => TileFaceOptions.Changed -= Refresh;
+
     /// <summary>Shows the outline of a refused finish; it hides itself after a moment.</summary>
     public void EnableWrongTileEffect()
     {
@@ -229,10 +256,15 @@ public sealed class TileVisuals : Behaviour
         if (_atlas != null && IsFrontVisible)
         {
             var colour = _atlas.ColorIndexOf(_tileValueText.Color);
+            var marks = TileFaceOptions.ColorMarks;
             if (_isFakeOkeyIconActive)
-                shown = _atlas.Cell(TileAtlas.FakeOkeyName(colour)) ?? shown;
+                shown = _atlas.Cell(_atlas.FaceCell(colour, 0, true, marks)) ?? shown;
             else if (int.TryParse(_tileValueText.Text, CultureInfo.InvariantCulture, out var value))
-                shown = _atlas.Cell(TileAtlas.FaceName(colour, value)) ?? shown;
+                shown = _atlas.Cell(_atlas.FaceCell(colour, value, false, marks)) ?? shown;
+        }
+        else if (_atlas != null && _isOkeyMarked && TileFaceOptions.OkeyMark)
+        {
+            shown = _atlas.Cell(TileAtlas.OKEY_MARK_CELL) ?? shown;
         }
         _bgRenderer.Sprite = shown;
         _bgRenderer.Color = shown == null ? _plainColor : Color.White;
