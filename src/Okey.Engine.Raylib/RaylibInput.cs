@@ -74,6 +74,10 @@ internal static class RaylibInput
             (KeyboardKey.RightShift, Key.RightShift),
             (KeyboardKey.LeftControl, Key.LeftControl),
             (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.Equal, Key.Equal),
+            (KeyboardKey.KpAdd, Key.Equal),
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
         };
         for (var i = 0; i < 26; i++)
             table.Add((KeyboardKey.A + i, Key.A + i));

@@ -22,6 +22,13 @@ public sealed class SeatZeroDriver : Behaviour
     /// <summary>Draw with 14 tiles, Discard with 15, Waiting outside the seat's turn.</summary>
     public TurnState State { get; private set; } = TurnState.Waiting;
 
+    /// <summary>
+    /// Asked when the seat is about to draw or to discard: true when a boost was taken instead (a
+    /// lucky tile given as the draw, an okey change before the first discard); the seat then plays
+    /// on in a later frame, once the rack has settled.
+    /// </summary>
+    public Func<TurnState, bool>? TakeBoost { get; set; }
+
     /// <summary>Whether the player controller itself answered the moves (else the stand-in did).</summary>
     public bool UsesPlayerController { get; private set; }
 
@@ -76,6 +83,15 @@ public sealed class SeatZeroDriver : Behaviour
         // A tile still settling into its slot locks the rack, as it does for a player's hand.
         if (References.Inst?.InputController is { canGetInput: false })
             return;
+        if (TakeBoost?.Invoke(State) == true)
+        {
+            if (State == TurnState.Draw)
+            {
+                State = TurnState.Discard;
+                _lastDrawnTile = null;
+            }
+            return;
+        }
         if (State == TurnState.Draw)
         {
             // The discard comes on a later frame, once the drawn tile has landed.

@@ -51,6 +51,9 @@ public sealed class SimulationRunner
     /// <summary>Raised after a resumed table's first frame, before its bottom seat plays on.</summary>
     public event Action<SimulatedTable>? Resumed;
 
+    /// <summary>Asked before the bottom seat draws or discards; see <see cref="SeatZeroDriver.TakeBoost"/>.</summary>
+    public Func<SimulatedTable, TurnState, bool>? TakeBoost { get; init; }
+
     private GameSceneWorld? _builtWorld;
 
     /// <summary>The player record before the first game (gold, level...).</summary>
@@ -65,6 +68,8 @@ public sealed class SimulationRunner
         DataConfig.Reset();
         // A simulated record is not a player's: its saves need not wait for the disk.
         DataConfig.FlushToDisk = false;
+        // The record reaches its file once, when the run is over.
+        DataConfig.DeferFileWrites = true;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
@@ -135,6 +140,7 @@ public sealed class SimulationRunner
             if (host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu)
                 host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
+        data.WritePendingFile();
         report.Seconds = clock.Elapsed.TotalSeconds;
         return report;
     }
@@ -146,7 +152,10 @@ public sealed class SimulationRunner
             _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
         var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
         driver.SetUp(world, new BotBrain(false));
-        return new SimulatedTable(world, driver, game);
+        var table = new SimulatedTable(world, driver, game);
+        if (TakeBoost is { } takeBoost)
+            driver.TakeBoost = state => takeBoost(table, state);
+        return table;
     }
 
     private GameResult PlayOut(HeadlessHost headless, SimulatedTable table)

@@ -82,12 +82,18 @@ public sealed class AssetLibrary(IBackend backend, string root)
         return sound;
     }
 
+    /// <summary>
+    /// The largest text or data file read whole (configs, atlas indexes); the real ones are a few
+    /// kilobytes, so a bigger one is a damaged or planted file, refused by name.
+    /// </summary>
+    public const int MAX_READ_BYTES = 8 << 20;
+
     public string ReadText(string relativePath)
     {
         var path = PathOf(relativePath);
         try
         {
-            return File.ReadAllText(path);
+            return Platform.BoundedFile.ReadAllText(path, MAX_READ_BYTES);
         }
         catch (IOException exception)
         {
@@ -132,7 +138,7 @@ public sealed class AssetLibrary(IBackend backend, string root)
         var path = PathOf(relativePath);
         try
         {
-            return File.ReadAllBytes(path);
+            return Platform.BoundedFile.ReadAllBytes(path, MAX_READ_BYTES);
         }
         catch (IOException exception)
         {

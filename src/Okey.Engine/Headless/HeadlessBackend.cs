@@ -51,6 +51,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void PressKey(Key key) => _pending.KeysPressed.Add(key);
 
+    /// <summary>Holds a key down (Shift, Control) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _pending.KeysDown.Add(key);
+
+    public void ReleaseKey(Key key) => _pending.KeysDown.Remove(key);
+
     public void TypeText(string text) => _pending.Characters.AddRange(text);
 
     public void Scroll(float wheel) => _pending.Wheel += wheel;
@@ -65,6 +70,8 @@ public sealed class HeadlessBackend : IBackend
         into.PointerInside = _pending.PointerInside;
         into.Wheel = _pending.Wheel;
         into.KeysPressed.AddRange(_pending.KeysPressed);
+        into.KeysDown.Clear();
+        into.KeysDown.UnionWith(_pending.KeysDown);
         into.Characters.AddRange(_pending.Characters);
         _pending.ClearFrameEvents();
     }

@@ -57,6 +57,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(Input.Key key) => Backend.PressKey(key);
 
+    /// <summary>Presses a key while another is held (Shift+D, Ctrl+Z), for one frame.</summary>
+    public void PressChord(Input.Key held, Input.Key key)
+    {
+        Backend.HoldKey(held);
+        Backend.PressKey(key);
+        Frames(1);
+        Backend.ReleaseKey(held);
+    }
+
     public void TypeText(string text) => Backend.TypeText(text);
 
     public void Scroll(float wheel) => Backend.Scroll(wheel);

@@ -70,4 +70,10 @@ public enum Key
     F10,
     F11,
     F12,
+
+    /// <summary>The = / + key (and the keypad's +).</summary>
+    Equal,
+
+    /// <summary>The - key (and the keypad's -).</summary>
+    Minus,
 }

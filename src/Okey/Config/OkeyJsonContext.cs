@@ -5,6 +5,7 @@ using Okey.Menus;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
+using Okey.Services.Ads;
 
 namespace Okey.Config;
 
@@ -34,5 +35,6 @@ namespace Okey.Config;
 [JsonSerializable(typeof(SoundConfig))]
 [JsonSerializable(typeof(BotRosterConfig))]
 [JsonSerializable(typeof(RoomConfig))]
+[JsonSerializable(typeof(AdsConfig))]
 [JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Okey.Data.Cloud;
 using Okey.Engine;
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 
 namespace Okey.Data;
 
@@ -32,9 +33,23 @@ public static class DataConfig
     /// </summary>
     public static bool FlushToDisk { get; set; } = true;
 
+    /// <summary>
+    /// Whether saves only mark the file as owed, for <see cref="DataManager.WritePendingFile"/> to write
+    /// once. Only runs that keep the record in memory to the end (simulated games) turn it on.
+    /// </summary>
+    public static bool DeferFileWrites { get; set; }
+
+    /// <summary>
+    /// Wraps the stream of every file the game writes, by the file's path; tests put a full disk or a
+    /// failing copy behind it. Null writes straight to the file.
+    /// </summary>
+    public static Func<string, Stream, Stream>? WrapWrites { get; set; }
+
     public static void Reset()
     {
         FlushToDisk = true;
+        DeferFileWrites = false;
+        WrapWrites = null;
         CloudDirectory = null;
         LegacyDirectory = null;
         UserKey = null;
@@ -51,7 +66,7 @@ public static class DataConfig
             var path = Path.Combine(EngineHost.Current.Options.AssetsDirectory, KEYS_FILE);
             if (!File.Exists(path))
                 return null;
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, 64 << 10));
             var key = document.RootElement.GetProperty("USER_KEY").GetString();
             return key is { Length: 10 } && key.All(char.IsAscii) ? key : null;
         }

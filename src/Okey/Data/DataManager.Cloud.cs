@@ -8,36 +8,77 @@ public sealed partial class DataManager
 {
     private void HandleCloudSignInFail() => RaiseInitialCloudOperationsComplete();
 
+    /// <summary>
+    /// Set when the start-up compared the local record with the cloud copy. Nothing is uploaded before
+    /// that (a late sign-in, a failed load): the upload could replace a copy with more play time.
+    /// </summary>
+    private bool _cloudReconciled;
+
+    /// <summary>The record's account id came from the previous version's file in this run.</summary>
+    private bool _userIdFromImport;
+
     private void HandleCloudSignInSuccess()
     {
         if (_cloudStartAbandoned)
             return;
-        var accountId = _cloudSave!.GetUserId();
-        if (_playerData.UserId == null)
+        var accountId = RecordLimits.Id(_cloudSave!.GetUserId());
+        if (accountId == null)
+        {
+            Log.Warning(
+                "The cloud signed in without an account id; going on with the local record."
+            );
+            RaiseInitialCloudOperationsComplete();
+            return;
+        }
+        if (
+            _playerData.UserId == null
+            // A folder account made by this sign-in (a data folder copied without its cloud folder)
+            // and an id imported from the previous version in this run are the player on this
+            // computer, not someone else: the record on disk is theirs.
+            || _cloudSave.IsNewAccount()
+            || _userIdFromImport
+        )
         {
             _playerData.UserId = accountId;
         }
         else if (!string.Equals(_playerData.UserId, accountId, StringComparison.Ordinal))
         {
-            // Another account: its progress replaces ours. Ours is kept in a file beside the save
-            // file first, since on a desktop this also happens when the cloud folder is changed.
-            KeepRecordOfOtherAccount();
+            // Another account that already existed: its progress replaces ours. Ours is kept in a
+            // file beside the save file first; without that copy the record stays and the cloud is
+            // left alone for the run.
+            if (!KeepRecordAside("account", "Another cloud account signed in"))
+            {
+                Log.Error(
+                    "The record of the previous account could not be kept; the cloud is off for this run."
+                );
+                RaiseInitialCloudOperationsComplete();
+                return;
+            }
             _playerData = new PlayerSaveData { UserId = accountId };
         }
         LoadFromCloud();
     }
 
-    private void KeepRecordOfOtherAccount()
+    /// <summary>
+    /// Writes the record as it stands to a file beside the save file ("ok028.dat.KIND-stamp"), before
+    /// something replaces it. False when the copy could not be made: the caller must not go ahead.
+    /// </summary>
+    private bool KeepRecordAside(string kind, string why)
     {
         try
         {
-            var path = Path.Combine(_dataDirectory, $"{FILE_NAME}.account-{Stamp(Host.Clock.Now)}");
+            var stem = Path.Combine(_dataDirectory, $"{FILE_NAME}.{kind}-{Stamp(Host.Clock.Now)}");
+            var path = stem;
+            for (var n = 2; File.Exists(path); n++)
+                path = $"{stem}-{n}";
             AtomicFile.Write(path, PlayerSaveWriter.ToBytes(_playerData));
-            Log.Error($"Another cloud account signed in; the previous record was kept as {path}.");
+            Log.Error($"{why}; the previous record was kept as {path}.");
+            return true;
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "KeepRecordOfOtherAccount");
+            Log.Exception(exception, "KeepRecordAside");
+            return false;
         }
     }
 
@@ -70,6 +111,8 @@ public sealed partial class DataManager
                 try
                 {
                     cloud = DataConverter.ByteArrayToObject<PlayerSaveData>(data);
+                    if (cloud != null)
+                        RecordLimits.Apply(cloud);
                 }
                 catch (UnreadableSaveException exception)
                 {
@@ -79,12 +122,35 @@ public sealed partial class DataManager
                 }
             }
 
+            if (
+                cloud != null
+                && !RecordLimits.IsPossiblePlayTime(cloud.TotalPlayTimeInSecondsForCloudData)
+            )
+            {
+                // A play time no session can reach: the copy was planted or damaged. Ours goes up
+                // over it.
+                Log.Error(
+                    $"The cloud copy claims {cloud.TotalPlayTimeInSecondsForCloudData} s of play; it is taken as damaged."
+                );
+                cloud = null;
+            }
+            _cloudReconciled = true;
             if (cloud == null)
                 SaveToCloud();
             else if (CloudWins(cloud, _playerData))
             {
+                // Whatever wins, the record it replaces is kept; without that copy ours stays and the
+                // cloud is left alone for the run.
+                if (!KeepRecordAside("replaced", "The cloud copy has more play time"))
+                {
+                    _cloudReconciled = false;
+                    return;
+                }
                 if (_playerData.PurchasedNoAds)
                     cloud.PurchasedNoAds = true;
+                // The copy lives under the signed-in account; a stray id in it would make the next
+                // launch take it for another account's record.
+                cloud.UserId = _playerData.UserId;
                 _playerData = cloud;
                 HandleExistingUsers();
             }
@@ -130,6 +196,7 @@ public sealed partial class DataManager
             System.Text.Encoding.ASCII.GetBytes(USER_KEY),
             _playerData
         );
+        _userIdFromImport = _playerData.UserId != null;
     }
 
     private static byte[] encryptDecrypt(byte[] bytes, byte[] key) =>

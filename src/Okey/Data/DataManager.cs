@@ -3,6 +3,7 @@ using Okey.Data.Cloud;
 using Okey.Data.Save;
 using Okey.Economy;
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 using Okey.Game;
 using Okey.Presentation.Flow;
 
@@ -27,6 +28,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private PlayerSaveData _playerData = new();
     private ICloudSave? _cloudSave;
+    private bool _fileWritePending;
     private string? USER_KEY;
     private string? oldPath;
 
@@ -135,9 +137,16 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         {
             if (File.Exists(path))
             {
-                var id = File.ReadAllText(path).Trim();
-                if (id.Length > 0 && id.All(char.IsAsciiLetterOrDigit))
-                    return id;
+                try
+                {
+                    var id = BoundedFile.ReadAllText(path, MAX_DEVICE_ID_BYTES).Trim();
+                    if (id.Length is > 0 and <= 64 && id.All(char.IsAsciiLetterOrDigit))
+                        return id;
+                }
+                catch (RefusedFileException exception)
+                {
+                    Log.Error($"{exception.Message} A new device id is made.");
+                }
             }
             var created = Guid.NewGuid().ToString("N");
             AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(created));
@@ -149,6 +158,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             return "device";
         }
     }
+
+    /// <summary>A device id is 32 letters; a file past this is not one.</summary>
+    private const int MAX_DEVICE_ID_BYTES = 4 << 10;
 
     private SessionDataContainer? Session => SessionDataContainer.Inst;
 
@@ -173,7 +185,8 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             switch (_saveFile.TryLoad(out var loaded))
             {
                 case SaveFileStatus.Loaded:
-                    _playerData = loaded!;
+                    // Names, ids and amounts from a file are brought within bounds as they enter.
+                    _playerData = RecordLimits.Apply(loaded!);
                     HandleExistingUsers();
                     break;
                 case SaveFileStatus.Missing:
@@ -216,6 +229,25 @@ public sealed partial class DataManager : SingletonMono<DataManager>
     }
 
     private void WriteFile()
+    {
+        if (DataConfig.DeferFileWrites)
+        {
+            _fileWritePending = true;
+            return;
+        }
+        WriteNow();
+    }
+
+    /// <summary>Writes the file now if a write was put off (<see cref="DataConfig.DeferFileWrites"/>).</summary>
+    public void WritePendingFile()
+    {
+        if (!_fileWritePending)
+            return;
+        _fileWritePending = false;
+        WriteNow();
+    }
+
+    private void WriteNow()
     {
         try
         {
@@ -262,6 +294,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         {
             AddPlayTime(moveSessionStart: true);
             WriteFile();
+            // Signed out, the cloud refuses any block at once: it is not worth making.
+            if (!_cloudReconciled || _cloudSave?.IsSignedIn() != true)
+                return;
             var block = DataConverter.ObjectToByteArray(_playerData)!;
             _cloudSave?.Save(
                 CLOUD_FILE_NAME,
@@ -279,16 +314,17 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     public void IncreaseGold(int goldAmount) => IncreaseGold((long)goldAmount);
 
+    /// <summary>Adds gold, saturating at <see cref="GameDynamics.GOLD_CEILING"/> rather than overflowing.</summary>
     public void IncreaseGold(long goldAmount)
     {
-        _playerData.CurrentGold += goldAmount;
+        _playerData.CurrentGold = GameDynamics.AddGold(_playerData.CurrentGold, goldAmount);
         UserGoldChanged?.Invoke();
     }
 
     /// <summary>Takes gold away, never below 0.</summary>
     public void DecreaseGold(int goldAmount)
     {
-        _playerData.CurrentGold = Math.Max(0, _playerData.CurrentGold - goldAmount);
+        _playerData.CurrentGold = GameDynamics.AddGold(_playerData.CurrentGold, -(long)goldAmount);
         UserGoldChanged?.Invoke();
     }
 

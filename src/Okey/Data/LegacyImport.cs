@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 
 namespace Okey.Data;
 
@@ -10,6 +12,9 @@ namespace Okey.Data;
 internal static class LegacyImport
 {
     public const string FILE_NAME = "user.bin";
+
+    /// <summary>The old file held a few hundred bytes; anything past this is not that file.</summary>
+    public const int MAX_FILE_BYTES = 64 << 10;
     private static readonly char[] Separators = ['{', ',', '}', ':', '"'];
 
     /// <summary>XORs every byte with the key, in place; the same call scrambles and unscrambles.</summary>
@@ -63,10 +68,11 @@ internal static class LegacyImport
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(filePath);
+            bytes = BoundedFile.ReadAllBytes(filePath, MAX_FILE_BYTES);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            Log.Error($"The previous version's file is not imported: {exception.Message}");
             return;
         }
         Apply(Encoding.ASCII.GetString(EncryptDecrypt(bytes, key)), data);
@@ -76,19 +82,19 @@ internal static class LegacyImport
         key switch
         {
             "sounds" => v => Bool(v, b => d.Settings.Sound = b),
-            "userId" => v => Text(v, t => d.UserId = t),
+            "userId" => v => Text(v, t => d.UserId = RecordLimits.Id(t)),
             "ads" => v => Bool(v, b => d.Settings.Ads = b),
             "musicEnabled" => v => Bool(v, b => d.Settings.Music = b),
             "maxScore" => v => Int(v, i => d.Statistics.MaxScore = i),
             "botAvatarsEnabled" => v => Bool(v, b => d.Settings.BotAvatarsEnabled = b),
-            "name" => v => Text(v, t => d.PlayerName = t),
+            "name" => v => Text(v, t => d.PlayerName = RecordLimits.Name(t)),
             "experience" => v => Int(v, i => d.CurrentExperience = i),
             "level" => v => Int(v, i => d.Level = i),
             "autoDrawDisabled" => v => Bool(v, b => d.Settings.AutoDrawDisabled = b),
             "brokenPot" => v => Int(v, i => d.Statistics.BrokenPots = i),
             "gameWin" => v => Int(v, i => d.Statistics.GamesWon = i),
             "gamePlayed" => v => Int(v, i => d.Statistics.GamesPlayed = i),
-            "chips" => v => Long(v, l => d.CurrentGold = l),
+            "chips" => v => Long(v, l => d.CurrentGold = RecordLimits.Gold(l)),
             _ => null,
         };
 

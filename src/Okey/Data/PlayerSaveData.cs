@@ -9,10 +9,13 @@ public sealed class PlayerSaveData
     /// <summary>The layout version a new record is born with.</summary>
     public const int CURRENT_VERSION = 3;
 
+    /// <summary>The name of a new record, kept as it is in the file; it is shown in the player's language.</summary>
+    public const string DEFAULT_PLAYER_NAME = "Player2804";
+
     public int SaveDataVersion = CURRENT_VERSION;
     private int _eventOrderId;
     public string? UserId;
-    public string PlayerName = "Player2804";
+    public string PlayerName = DEFAULT_PLAYER_NAME;
     public long CurrentGold = 950;
     public int AvatarIndex;
     public int Level = 1;

@@ -51,6 +51,51 @@ public class GameDrawPile : TableTilePile
         RemainingTilesCountChanged?.Invoke(_tiles.Count);
     }
 
+    /// <summary>
+    /// Takes the lucky tile out of the pile wherever it lies: it is shown (face up unless it is an
+    /// okey), the two tiles now on top are shown, and the count follows.
+    /// </summary>
+    public void RemoveLuckyTile(Tiles luckyTile)
+    {
+        ArgumentNullException.ThrowIfNull(luckyTile);
+        luckyTile.GameObject.SetActive(true);
+        if (!luckyTile.IsOkey)
+            luckyTile.SetFrontFaceVisibility(true);
+        _tiles.Remove(luckyTile);
+        if (_tiles.Count > 1)
+            ShowTopTiles();
+        RemainingTilesCountChanged?.Invoke(_tiles.Count);
+    }
+
+    /// <summary>
+    /// The okey change: the old indicator takes the new one's place in the pile, face down and hidden
+    /// like the tiles around it, and the two top tiles are shown.
+    /// </summary>
+    public void SwitchTilesAfterChangeOkey(Tiles newTileToAdd, Tiles tileToRemove)
+    {
+        ArgumentNullException.ThrowIfNull(newTileToAdd);
+        ArgumentNullException.ThrowIfNull(tileToRemove);
+        var index = _tiles.IndexOf(tileToRemove);
+        if (index < 0)
+            throw new InvalidOperationException($"Tile {tileToRemove.Id} is not in the draw pile.");
+        _tiles[index] = newTileToAdd;
+        newTileToAdd.Location = TileLocation.DrawPile;
+        // Its place in the stack, as the deal numbers them, so it draws under the tiles above it.
+        newTileToAdd.SetSortingOrder(index);
+        newTileToAdd.SetCollider(false);
+        newTileToAdd.Transform.Position = Transform.Position;
+        newTileToAdd.SetScale(IsCornerPile ? Constants.PileTileScale : Constants.TableTileScale);
+        newTileToAdd.SetFrontFaceVisibility(false);
+        newTileToAdd.GameObject.SetActive(false);
+        ShowTopTiles();
+    }
+
+    private void ShowTopTiles()
+    {
+        for (var i = Math.Max(0, _tiles.Count - VISIBLE_TILE_COUNT); i < _tiles.Count; i++)
+            _tiles[i].GameObject.SetActive(true);
+    }
+
     /// <summary>The top tile's touch area, and the highlight with it.</summary>
     public override void SetTopTileInteraction(bool interactable)
     {

@@ -17,6 +17,20 @@ public static partial class GameDynamics
     public const int XP_FOR_WIN = 12;
     public const int XP_FOR_OKEY = 40;
 
+    /// <summary>
+    /// The most gold a player (or a bot, a pot) can hold: a thousand trillion, far beyond any real
+    /// game and far from the 64-bit limit, so no sum of amounts can overflow.
+    /// </summary>
+    public const long GOLD_CEILING = 1_000_000_000_000_000;
+
+    /// <summary>A sum of gold amounts kept between 0 and <see cref="GOLD_CEILING"/>, whatever the inputs.</summary>
+    public static long AddGold(long gold, long amount)
+    {
+        var current = Math.Clamp(gold, 0, GOLD_CEILING);
+        var sum = amount >= GOLD_CEILING ? GOLD_CEILING : current + Math.Max(amount, -GOLD_CEILING);
+        return Math.Clamp(sum, 0, GOLD_CEILING);
+    }
+
     /// <summary>The pot one game adds: 30 per cent of each of the four stakes.</summary>
     public static long PotCount(long bet) => bet * POT_PERCENTAGE / 100 * 4;
 
@@ -94,7 +108,7 @@ public static partial class GameDynamics
         var data = Player;
         var pot = PotCount(betAmount);
         if (isRestart)
-            pot += data.CurrentGame.PotAmount;
+            pot = AddGold(pot, data.CurrentGame.PotAmount);
         data.CurrentGame = new CurrentGameData
         {
             isGameInProgress = true,

@@ -87,6 +87,7 @@ public sealed partial class GameEndController
         var panel = UiFactory.Centered(root, "GameEndPanel", Vector2.Zero, EndPanelSize);
         UiFactory.Image(panel, Picture(assets, "ui/popup.png", new Vector4(64)), sliced: true);
         _gameEndPanel = panel.GameObject;
+        Presentation.Widgets.PopupKeyboard.Register(_gameEndPanel);
 
         var top = EndPanelSize.Y / 2;
         var titleRect = UiFactory.Centered(

@@ -4,6 +4,7 @@ using Okey.Data;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
 using Okey.Engine.Rendering;
+using Okey.Presentation.Localization;
 using Okey.Services;
 using Okey.Social;
 
@@ -137,7 +138,7 @@ public sealed partial class MainController
             session?.PlayerAvatar,
             record.Level,
             record.CurrentGold,
-            record.PlayerName
+            LocalizedNames.PlayerName(record.PlayerName)
         );
 
         var botCount = _botControllers.Length;

@@ -10,16 +10,19 @@ using Okey.Engine.Sequences;
 using Okey.Engine.Tweening;
 using Okey.Evaluation;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Game;
 
 // The end of a game: the settlement at once, then the finishing tile's flight and the panels.
 public sealed partial class MainController
 {
+    /// <summary>The key of the name shown for a winning bot whose record is missing: the word for player.</summary>
     public const string UNKNOWN_BOT_NAME = "Player";
     public const float END_TILE_SCALE = 2.5f;
     public const float END_PAUSE = 0.5f;
@@ -107,7 +110,7 @@ public sealed partial class MainController
             experience = GameDynamics.XP_FOR_LOSE;
             data.IncreaseExperience(experience);
             var bot = BotRecord(record, _turnUser - 1);
-            var botName = bot?.BotName ?? UNKNOWN_BOT_NAME;
+            var botName = bot?.BotName ?? LocalizationManager.GetLocalizedText(UNKNOWN_BOT_NAME);
             if (bot == null)
                 AnalyticsController.Instance?.SendException(
                     new InvalidOperationException("BotNameException")

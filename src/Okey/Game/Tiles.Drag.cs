@@ -24,7 +24,12 @@ public partial class Tiles
         SetScale(Constants.HoldTileScale);
         SoundController.Current?.PlayGameSound(SoundController.SoundClip.TileHold);
         if (CurrentSlot != null && CurrentSlot.TileInSlot == this)
+        {
+            // The rack as it stood, for an undo of the move that starts here.
+            if (Location == TileLocation.Rack)
+                References.Inst?.RackController?.NoteLayoutChanging();
             CurrentSlot.DiscardTile();
+        }
         if (Location == TileLocation.Rack)
             References.Inst?.RackController?.ArrangeGroupOfTileOnDiscard(this);
     }
@@ -64,8 +69,7 @@ public partial class Tiles
                 DropOnDiscardArea();
                 break;
             case TileDropTargets.GameEndSlotTag:
-                if (input?.TurnActions?.CheckHandForFinish(this) != true)
-                    MoveTileToPreviousPosition();
+                DropOnGameEndSlot();
                 break;
             default:
                 MoveTileToPreviousPosition();
@@ -92,6 +96,20 @@ public partial class Tiles
     {
         var rack = References.Inst?.RackController;
         DropOnRackSlot(rack?.GetEmptySlot(), References.Inst?.InputController?.TurnActions);
+    }
+
+    /// <summary>
+    /// What a drop on <paramref name="slot"/> does, for a held tile: the keyboard puts a tile down
+    /// there, or draws a pile's top there.
+    /// </summary>
+    public void DropOnSlot(RackSlot? slot) =>
+        DropOnRackSlot(slot, References.Inst?.InputController?.TurnActions);
+
+    /// <summary>What a drop on the end-of-game slot does, for a held tile: a refusal sends it back.</summary>
+    public void DropOnGameEndSlot()
+    {
+        if (References.Inst?.InputController?.TurnActions?.CheckHandForFinish(this) != true)
+            MoveTileToPreviousPosition();
     }
 
     private void DropOnRackSlot(RackSlot? slot, IPlayerTurnActions? turn)

@@ -6,4 +6,10 @@ public interface IChangeOkeyOffer
     void EnableChangeOkey();
 
     void DisableChangeOkey();
+
+    /// <summary>Whether the control is shown, so that a video can be started for it.</summary>
+    bool IsOffered { get; }
+
+    /// <summary>The reward of a watched video: a new indicator and okey.</summary>
+    void GiveChangeOkeyReward();
 }

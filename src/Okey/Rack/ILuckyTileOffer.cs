@@ -6,4 +6,10 @@ public interface ILuckyTileOffer
     void CheckLuckyTileCondition();
 
     void DisableLuckyTile();
+
+    /// <summary>Whether the control is shown, so that a video can be started for it.</summary>
+    bool IsOffered { get; }
+
+    /// <summary>The reward of a watched video: the lucky tile goes into the rack as the turn's draw.</summary>
+    void GiveLuckyTileReward();
 }

@@ -45,8 +45,13 @@ public sealed class InputController : Behaviour
     /// <summary>The mouse's double-click discard and click-to-draw; off leaves the touch gestures only.</summary>
     public bool DesktopShortcuts { get; set; } = true;
 
-    /// <summary>A tile is being held.</summary>
-    public bool IsMoving { get; private set; }
+    private bool _pointerHolding;
+
+    /// <summary>A tile is being held, under the finger or lifted with the keyboard.</summary>
+    public bool IsMoving => _pointerHolding || KeyboardHeldTile != null;
+
+    /// <summary>The tile the keyboard has lifted and not yet put down; touches wait until it is.</summary>
+    public Tiles? KeyboardHeldTile { get; set; }
 
     /// <summary>Where the touches come from; the mouse unless the user interface supplies its own.</summary>
     public ITouchSource TouchSource { get; set; } = new PointerTouchSource();
@@ -83,7 +88,7 @@ public sealed class InputController : Behaviour
         var touching = TouchSource.TryGetTouch(out _touch);
         if (!canGetInput)
         {
-            if (IsMoving)
+            if (_pointerHolding)
                 OnInputEnded();
             else if (touching && _touch.Phase == TouchSamplePhase.Began)
                 NoteSecondClickWhileBlocked();
@@ -106,7 +111,7 @@ public sealed class InputController : Behaviour
                 OnInputEnded();
                 break;
             default:
-                if (IsMoving)
+                if (_pointerHolding)
                     OnInputMoving();
                 break;
         }
@@ -130,7 +135,7 @@ public sealed class InputController : Behaviour
 
     private void OnInputDown()
     {
-        if (IsPointerOverUIObject())
+        if (IsPointerOverUIObject() || KeyboardHeldTile != null)
             return;
         var hit = Host.Physics.OverlapPoint(new Vector2(_inputPosition.X, _inputPosition.Y));
         _selected = hit?.GameObject;
@@ -150,7 +155,7 @@ public sealed class InputController : Behaviour
             _pressMoved = false;
             _holdingTile = tile;
             tile.Hold(_inputPosition);
-            IsMoving = true;
+            _pointerHolding = true;
         }
         else if (_selected.Tag == TileDropTargets.FoodObjectTag)
         {
@@ -171,7 +176,7 @@ public sealed class InputController : Behaviour
     /// </summary>
     private void OnInputEnded(bool released = false)
     {
-        IsMoving = false;
+        _pointerHolding = false;
         if (_holdingTile != null)
         {
             var tile = _holdingTile;

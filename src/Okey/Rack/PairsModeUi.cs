@@ -76,6 +76,7 @@ public static class PairsModeUi
         junk.SetActive(false);
 
         var popup = PairsModePopup.Create(canvas.Transform);
+        Presentation.Widgets.PopupKeyboard.Register(popup.GameObject);
         var controller = canvas.GameObject.AddComponent<DoubleModeController>();
         controller.SetUp(
             piles,

@@ -18,6 +18,7 @@ public sealed partial class RackController
         var input = References.Inst?.InputController;
         if (input != null && (input.IsMoving || !input.canGetInput))
             return;
+        NoteLayoutChanging();
         var tiles = new List<Tiles>();
         foreach (var group in _allTileGroups)
             tiles.AddRange(group.TileList);

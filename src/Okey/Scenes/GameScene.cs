@@ -11,6 +11,8 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
+using Okey.Rack.Boosts;
+using Okey.Services.Ads;
 
 namespace Okey.Scenes;
 
@@ -35,6 +37,7 @@ public sealed class GameScene
     public CameraController CameraController { get; private set; } = null!;
     public SoundController SoundController { get; private set; } = null!;
     public CanvasViewport HudViewport { get; private set; } = null!;
+    public TableBoostControls Boosts { get; private set; } = null!;
 
     /// <summary>The full-screen picture of the room behind everything.</summary>
     public SpriteRenderer Background { get; private set; } = null!;
@@ -83,11 +86,46 @@ public sealed class GameScene
         scene.Hud = TableHud.Build();
         scene.HudViewport = CanvasViewport.Wrap(scene.Hud.Canvas, world.Camera);
         scene.KeepBottomElementsClearOfRack();
+        scene.Boosts = TableBoostControls.Build(
+            scene.Hud.MainSceneElements.Transform,
+            new TileUIAtlas(host.Assets)
+        );
         scene.SoundController = new GameObject("SoundController").AddComponent<SoundController>();
         // The end panels are made with the table, so the frame a game ends in does not build them.
         world.References.GameEndController ??= GameEndController.Build();
         scene.Wire();
         return scene;
+    }
+
+    /// <summary>
+    /// The boosts' controls start rewarded videos through the scene's reward holder; a given lucky
+    /// tile flies from its control, and both boosts light up the tile they give or lay.
+    /// </summary>
+    private void WireBoosts()
+    {
+        var assets = EngineHost.Current.Assets;
+        var glow = assets.Sprite("sprites/ui/turn_glow.png");
+        var size = TableLayout.TileSize * 2.2f;
+        World.LuckyTileController.SetUp(
+            Boosts.LuckyTileButton.GameObject,
+            new TileEffectTemplate(glow, new Color(0.55f, 1f, 0.45f), size)
+        );
+        var control = Boosts.LuckyTileButton.RectTransform;
+        World.LuckyTileController.ButtonWorldPosition = () =>
+        {
+            var screen = Hud.Canvas.CanvasToScreen(control.WorldRect.Center);
+            return new Vector3(World.Camera.ScreenToWorld(screen), 0f);
+        };
+        World.ChangeOkeyController.SetUp(
+            Boosts.ChangeOkeyButton.GameObject,
+            new TileEffectTemplate(glow, new Color(1f, 0.85f, 0.3f), size),
+            Boosts.FaceUpTile
+        );
+        var rewards = Hud.Canvas.GameObject.AddComponent<AdRewardController>();
+        rewards.RewardedAdButtons = [Boosts.LuckyTileAd, Boosts.ChangeOkeyAd];
+        Boosts.LuckyTileButton.OnClick.AddListener(rewards.RewardedLuckyTile);
+        Boosts.ChangeOkeyButton.OnClick.AddListener(rewards.RewardedChangeOkey);
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
     }
 
     /// <summary>The objects that lie on the table: the piles, the middle, the drop targets.</summary>
@@ -254,6 +292,8 @@ public sealed class GameScene
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);
+
+        WireBoosts();
 
         var pile = World.DrawPile;
         pile.RemainingTilesCountChanged += Hud.SetDrawPileCount;

@@ -12,6 +12,7 @@ using Okey.Game;
 using Okey.Presentation.Flow;
 using Okey.Presentation.TileFaces;
 using Okey.Rack;
+using Okey.Rack.Boosts;
 
 namespace Okey.Scenes;
 
@@ -60,6 +61,10 @@ public sealed class GameSceneWorld
     /// <summary>Element k plays seat k + 1.</summary>
     public IReadOnlyList<BotController> Bots { get; private set; } = null!;
     public TestController TestController { get; private set; } = null!;
+
+    /// <summary>The two boosts a rewarded video pays for.</summary>
+    public LuckyTileController LuckyTileController { get; private set; } = null!;
+    public ChangeOkeyController ChangeOkeyController { get; private set; } = null!;
 
     /// <summary>Reads the finger (the mouse) and moves the player's tiles.</summary>
     public InputController InputController { get; private set; } = null!;
@@ -230,6 +235,12 @@ public sealed class GameSceneWorld
         Bots = bots;
         MainController = new GameObject("MainController").AddComponent<MainController>();
         TestController = new GameObject("TestController").AddComponent<TestController>();
+        LuckyTileController = new GameObject(
+            "LuckyTileController"
+        ).AddComponent<LuckyTileController>();
+        ChangeOkeyController = new GameObject(
+            "ChangeOkeyController"
+        ).AddComponent<ChangeOkeyController>();
     }
 
     /// <summary>
@@ -246,6 +257,10 @@ public sealed class GameSceneWorld
             EventSystem.Current.IsPointerOverUI() || EventSystem.Current.Selected != null;
         InputController.TurnActions = PlayerController;
         inputObject.AddComponent<DesktopTableShortcuts>();
+        var undo = inputObject.AddComponent<RackUndo>();
+        undo.SetUp(RackController, MainController);
+        inputObject.AddComponent<RackKeyboard>().SetUp(undo);
+        inputObject.AddComponent<Okey.Presentation.Widgets.PopupKeyboard>();
         DoubleModeController = PairsModeUi.Build(Piles, new TileUIAtlas(host.Assets));
     }
 
@@ -280,6 +295,8 @@ public sealed class GameSceneWorld
         References.TestController = TestController;
         References.InputController = InputController;
         References.DoubleModeController = DoubleModeController;
+        References.LuckyTileCont = LuckyTileController;
+        References.ChangeOkeyCont = ChangeOkeyController;
     }
 
     /// <summary>A highlight under a pile's top tile, hidden until the player may draw there.</summary>

@@ -10,6 +10,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Scenes;
 
@@ -71,6 +72,8 @@ public sealed class SplashScene
         );
         UiFactory.Image(logo, host.Assets.Sprite(LogoPath));
 
+        // The ads start loading while the logo shows.
+        new GameObject("AdInitializer").AddComponent<AdInitializer>();
         var splash = new SplashScene
         {
             Screen = new GameObject("SplashScreen").AddComponent<SplashScreen>(),
@@ -88,6 +91,11 @@ public sealed class SplashScene
         services.AddComponent<DataManager>();
         services.AddComponent<SceneLoader>();
         services.AddComponent<SafeAreaSetter>();
-        services.AddComponent<AdController>();
+        var ads = services.AddComponent<AdController>();
+        var config = AdsConfig.Load(EngineHost.Current.Assets);
+        ads.Ids = config.UnitIds();
+        var network = services.AddComponent<SponsorAdNetwork>();
+        network.Settings = config;
+        ads.Network = network;
     }
 }

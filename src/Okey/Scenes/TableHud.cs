@@ -5,6 +5,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Presentation.Layout;
+using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Social;
@@ -247,6 +248,9 @@ public sealed class TableHud
         DrawPileCountAnchor.WorldPoint = DefaultDrawPileCountPoint;
     }
 
+    /// <summary>The words beside the small tile under the indicator that shows the okey.</summary>
+    public const string OKEY_LABEL_KEY = "Okey_Label";
+
     private void BuildOkeyLabel(Transform parent)
     {
         var rect = UiFactory.Element(
@@ -257,7 +261,12 @@ public sealed class TableHud
             ReferenceResolution / 2,
             new Vector2(220, 40)
         );
-        OkeyLabelText = UiFactory.Label(rect, "Okey", 28, TextAnchor.MiddleRight);
+        OkeyLabelText = UiFactory.Label(
+            rect,
+            LocalizationManager.GetLocalizedText(OKEY_LABEL_KEY),
+            28,
+            TextAnchor.MiddleRight
+        );
         OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
     }
 

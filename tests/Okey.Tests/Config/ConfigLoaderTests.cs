@@ -180,6 +180,22 @@ public sealed class ConfigLoaderTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_refused_with_its_name_without_reading_it()
+    {
+        var path = Path.Combine(_assets.Root, File);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = new FileStream(path, FileMode.Create))
+            file.SetLength(200L << 20);
+
+        var error = Assert.Throws<ConfigException>(() =>
+            ConfigLoader.Load("themes", TestJsonContext.Default.ThemeCatalog, _library)
+        );
+
+        Assert.Contains("themes.json", error.Message);
+        Assert.Contains("too large", error.Message);
+    }
+
+    [Fact]
     public void A_missing_file_is_refused_with_its_name()
     {
         var error = Assert.Throws<ConfigException>(() =>

@@ -76,7 +76,7 @@ public sealed class CloudSaveTests : IDisposable
             { 300, 9, 0, 5, false },
             { 0, 2, 0, 2, false }, // a tie keeps the local record
             { 0, 0, 0, 3, true },
-            { 10, 0, uint.MaxValue, 0, true }, // compared unsigned
+            { 10, 0, RecordLimits.MAX_PLAY_SECONDS, 0, true }, // the longest play a record can hold
         };
 
     [Theory]
@@ -316,6 +316,25 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(1, completions);
         Assert.Null(manager.PlayerData.UserId);
         Assert.Equal(0, spy.Opens);
+    }
+
+    [Fact]
+    public void After_a_late_sign_in_nothing_is_uploaded_over_the_copy_that_was_never_compared()
+    {
+        File.WriteAllBytes(_bed.SaveFilePath, PlayerSaveWriter.ToBytes(Record(10, 0, 111)));
+        var spy = new SpyService { AnswerSignIn = false };
+        DataConfig.SavedGamesFactory = () => spy;
+        var manager = _bed.Launch();
+        _bed.Host.Seconds((float)DataManager.CLOUD_START_TIMEOUT_SECONDS + 1);
+
+        spy.PendingSignIn!(SignInStatus.Success);
+        _bed.Host.Frames(2);
+        // The game ends: the upload would replace a cloud copy that may hold more play time.
+        manager.SaveToCloud();
+        _bed.Host.Frames(2);
+
+        Assert.Equal(0, spy.Opens);
+        Assert.Equal(111, manager.PlayerData.CurrentGold);
     }
 
     [Fact]

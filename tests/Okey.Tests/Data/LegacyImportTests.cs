@@ -12,7 +12,7 @@ public sealed class LegacyImportTests
             { "{sounds:False,chips:12345,level:3}", true, 12345, 3, false },
             { "{sounds:False,chips:12x45,level:3}", false, 950, 1, false }, // stops at the bad value
             { "{level:4,chips}", false, 950, 4, true }, // a key as the last piece
-            { "{chips:-20,level: +7 ,sounds: tRuE }", true, -20, 7, true },
+            { "{chips:-20,level: +7 ,sounds: tRuE }", true, 0, 7, true }, // negative gold reads as none
             { "{\"chips\":500}", false, 950, 1, true }, // quoted: the empty piece after the key is its value
             { "", true, 950, 1, true },
             { "{level:2,level:9}", true, 950, 9, true }, // later values win

@@ -27,6 +27,7 @@ public sealed class TableRun : IDisposable
         Log.Reset();
         DataConfig.Reset();
         Okey.Presentation.TileFaces.TileFaceOptions.Reset();
+        Okey.Presentation.Widgets.PopupKeyboard.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(step: step);
         Platform = new TestPlatformServices();

@@ -3,26 +3,15 @@ using Okey.Engine.Core;
 using Okey.Game;
 using Okey.Presentation.Flow;
 using Okey.Services;
+using Okey.Services.Ads;
 using Okey.Tests.Bots;
+using Okey.Tests.TestSupport;
 
 namespace Okey.Tests.GameEnd;
 
 /// <summary>Play again, quit and leaving the table; the interstitials of the end of a game.</summary>
 public sealed class NextGameTests
 {
-    private sealed class ReadyAds : IInterstitialAds
-    {
-        public int Shown { get; private set; }
-
-        public bool IsInterstitialReady => true;
-
-        public void ShowInterstitial(Action closed)
-        {
-            Shown++;
-            closed();
-        }
-    }
-
     [Theory]
     // Finish, the pot the next game starts with (the old pot, 900 or 0, plus 120 from its stakes).
     [InlineData("plain", 1_020)]
@@ -203,13 +192,16 @@ public sealed class NextGameTests
         int atButton
     )
     {
-        var ads = new ReadyAds();
+        FakeAdNetwork ads = null!;
         using var table = EndTable.Start(
             0,
             record: (_, _) =>
             {
                 var persistent = new GameObject("Services");
-                persistent.AddComponent<AdController>().Interstitials = ads;
+                var controller = persistent.AddComponent<AdController>();
+                ads = new FakeAdNetwork { CloseInterstitialsAtOnce = true };
+                controller.Network = ads;
+                controller.Init();
                 persistent.AddComponent<SceneLoader>();
             },
             eachBuild: world =>
@@ -224,12 +216,12 @@ public sealed class NextGameTests
         table.Main.OnGameEnded(tile);
         table.Headless.Seconds(8f);
 
-        Assert.Equal(atEnd, ads.Shown);
+        Assert.Equal(atEnd, ads.InterstitialsShown);
         Assert.Equal(finish == "none" || prompt, table.Session.ShowAdsOnGameEnd);
         Assert.False(table.Session.HasWonPreviousGame);
         EndTable.Panels(table).AgainButton();
         table.Headless.Seconds(1f);
-        Assert.Equal(atEnd + atButton, ads.Shown);
+        Assert.Equal(atEnd + atButton, ads.InterstitialsShown);
         Assert.False(table.Session.HasSeenRateUsRecently);
         Assert.Equal(2, table.Builds);
     }

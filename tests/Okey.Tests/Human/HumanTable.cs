@@ -217,5 +217,9 @@ internal sealed class HumanTable : IDisposable
         public void EnableChangeOkey() => Calls.Add("enable");
 
         public void DisableChangeOkey() => Calls.Add("disable");
+
+        public void GiveChangeOkeyReward() => Calls.Add("reward");
+
+        public bool IsOffered => Calls.Count > 0 && Calls[^1] == "enable";
     }
 }

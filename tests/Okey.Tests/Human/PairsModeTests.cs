@@ -97,9 +97,9 @@ public sealed class PairsModeTests
     [Theory]
     [InlineData(false, Key.S, true)]
     [InlineData(false, Key.D, false)]
-    [InlineData(true, Key.S, false)]
-    [InlineData(true, Key.D, true)]
-    public void Each_sort_key_sorts_only_while_its_control_is_shown(
+    [InlineData(true, Key.S, true)]
+    [InlineData(true, Key.D, false)]
+    public void The_sort_key_sorts_as_the_sort_control_shown_does(
         bool pairsMode,
         Key key,
         bool sorts

@@ -3,6 +3,8 @@ using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Presentation.Flow;
 using Okey.Services;
+using Okey.Services.Ads;
+using Okey.Tests.TestSupport;
 
 namespace Okey.Tests.Presentation;
 
@@ -38,25 +40,7 @@ public sealed class SceneLoaderTests : IDisposable
         AdController.ResetInstance();
     }
 
-    private sealed class FakeInterstitials(bool ready) : IInterstitialAds
-    {
-        public bool IsInterstitialReady { get; set; } = ready;
-        public Action? Closed { get; private set; }
-        public int Shown { get; private set; }
-
-        public void ShowInterstitial(Action closed)
-        {
-            Shown++;
-            Closed = closed;
-        }
-    }
-
-    private FakeInterstitials WithAds(bool ready)
-    {
-        var ads = new FakeInterstitials(ready);
-        new GameObject("AdController").AddComponent<AdController>().Interstitials = ads;
-        return ads;
-    }
+    private static FakeAdNetwork WithAds(bool ready) => FakeAdNetwork.Install(fill: ready).Network;
 
     private int ActiveScene => _headless.Host.Scenes.ActiveScene.BuildIndex;
 
@@ -97,12 +81,12 @@ public sealed class SceneLoaderTests : IDisposable
     {
         var ads = WithAds(ready: true);
         Request();
-        Assert.Equal(1, ads.Shown);
+        Assert.Equal(1, ads.InterstitialsShown);
         Assert.True(_overlay.ActiveSelf);
 
         _headless.Seconds(5); // the player watches the ad
         Assert.Empty(_log);
-        ads.Closed!();
+        ads.CloseInterstitial();
         Assert.False(_loader.IsInvoking(nameof(SceneLoader.HandleTimeOut)));
 
         _headless.Frames(_loader.WaitFrameCount - 1);
@@ -131,7 +115,7 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.False(_overlay.ActiveSelf);
 
         // The ad closing late must not load the scene again.
-        ads.Closed!();
+        ads.CloseInterstitial();
         _headless.Frames(_loader.WaitFrameCount + 5);
         Assert.Equal(["after ads", "menu built"], _log);
     }
@@ -141,7 +125,7 @@ public sealed class SceneLoaderTests : IDisposable
     {
         var ads = WithAds(ready: true);
         Request();
-        ads.Closed!();
+        ads.CloseInterstitial();
         _headless.Frames(10);
 
         _loader.Enabled = false;
@@ -169,10 +153,11 @@ public sealed class SceneLoaderTests : IDisposable
             var notAvailable = 0;
 
             AdController.Inst!.ShowInterstitial(probability, () => showed++, () => notAvailable++);
-            ads.Closed?.Invoke();
+            if (ads.IsShowing)
+                ads.CloseInterstitial();
 
             var shouldShow = probability >= expectedDraw;
-            Assert.Equal(shouldShow ? 1 : 0, ads.Shown);
+            Assert.Equal(shouldShow ? 1 : 0, ads.InterstitialsShown);
             Assert.Equal(shouldShow ? (1, 0) : (0, 1), (showed, notAvailable));
         }
     }

@@ -87,7 +87,11 @@ public sealed class ThemeTests
             Assert.True(visuals.IsFakeOkeyIconVisible);
             Assert.Equal("overlay_fake_okey", visuals.FakeOkeyIcon!.Name);
             if (visuals.IsFrontVisible)
-                Assert.Equal(TileAtlas.FakeOkeyName((int)fake.Color), visuals.ShownSprite!.Name);
+                Assert.StartsWith(
+                    TileAtlas.FakeOkeyName((int)fake.Color),
+                    visuals.ShownSprite!.Name,
+                    StringComparison.Ordinal
+                );
             else
                 Assert.Equal("plain", visuals.ShownSprite!.Name);
         }

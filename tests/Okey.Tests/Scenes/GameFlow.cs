@@ -6,6 +6,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Scenes;
 
@@ -17,14 +18,19 @@ namespace Okey.Tests.Scenes;
 /// </summary>
 public sealed class GameFlow : IDisposable
 {
-    public GameFlow(int width = 1920, int height = 1080, int seed = 3)
+    public GameFlow(int width = 1920, int height = 1080, int seed = 3, string language = "en")
     {
         Log.Reset();
+        LocalizationManager.Reset();
         DataConfig.Reset();
         SoundSettingsSource.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(width, height);
-        Platform = new TestPlatformServices { ScreenSize = new(width, height) };
+        Platform = new TestPlatformServices
+        {
+            ScreenSize = new(width, height),
+            SystemLanguage = language,
+        };
         Headless.Host.Platform = Platform;
         DataConfig.SavedGamesFactory = () =>
             new FolderSavedGames(
@@ -62,5 +68,6 @@ public sealed class GameFlow : IDisposable
         DataConfig.Reset();
         SoundSettingsSource.Reset();
         Log.Reset();
+        LocalizationManager.Reset();
     }
 }

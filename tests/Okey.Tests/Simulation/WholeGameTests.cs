@@ -1,5 +1,7 @@
 using Okey.Data;
 using Okey.Desktop.Simulation;
+using Okey.Engine.Core;
+using Okey.Engine.Randomness;
 using Okey.Game;
 
 namespace Okey.Tests.Simulation;
@@ -42,6 +44,90 @@ public sealed class WholeGameTests
         Assert.True(framesChecked > games * 10);
         // Everybody wins now and then; seat 0 plays by the same rules.
         Assert.All(report.Wins, wins => Assert.InRange(wins, games / 10, games));
+    }
+
+    [Fact]
+    public void Games_with_both_boosts_taken_at_random_moments_keep_the_table_whole()
+    {
+        const int games = 60;
+        var chance = new Rng(404);
+        var luckyTiles = 0;
+        var okeyChanges = 0;
+        var runner = new SimulationRunner
+        {
+            // Each offer is taken about half the time it stands.
+            TakeBoost = (table, state) =>
+            {
+                var world = table.World;
+                if (chance.Range(0, 2) == 0)
+                    return false;
+                if (state == TurnState.Draw && world.LuckyTileController.IsOffered)
+                {
+                    var given = world.LuckyTileController.LuckyTile;
+                    world.LuckyTileController.GiveLuckyTileReward();
+                    Assert.Contains(given!, table.SeatZero.Hand);
+                    luckyTiles++;
+                    return true;
+                }
+                if (state == TurnState.Discard && world.ChangeOkeyController.IsOffered)
+                {
+                    world.ChangeOkeyController.GiveChangeOkeyReward();
+                    okeyChanges++;
+                    return true;
+                }
+                return false;
+            },
+        };
+        Watch? watch = null;
+        runner.TableBuilt += table =>
+        {
+            watch = new Watch(table);
+            var world = table.World;
+            world.LuckyTileController.RewardedReady = () => true;
+            world.LuckyTileController.SetUp(new GameObject("LuckyTileButton"), null);
+            world.ChangeOkeyController.RewardedReady = () => true;
+            world.ChangeOkeyController.SetUp(new GameObject("ChangeOkeyButton"), null, null);
+        };
+        runner.FrameEnded += table =>
+        {
+            watch!.Check();
+            CheckOkeys(table);
+        };
+        var results = new List<GameResult>();
+        runner.GameFinished += (_, result) =>
+        {
+            watch!.CheckEnd(result);
+            results.Add(result);
+        };
+
+        runner.Run(games, seed: 77);
+
+        Assert.Equal(games, results.Count);
+        Assert.True(luckyTiles > games, $"Only {luckyTiles} lucky tiles were taken.");
+        Assert.True(okeyChanges > games / 10, $"Only {okeyChanges} okey changes were taken.");
+    }
+
+    /// <summary>The okeys are the two tiles one above the indicator, and the fake okeys carry their face.</summary>
+    private static void CheckOkeys(SimulatedTable table)
+    {
+        var main = table.Main;
+        if (main.GameTiles.Count == 0)
+            return;
+        var indicator = table.World.FaceUpTileSlot.GetFaceUpTile!;
+        Assert.Same(indicator, main.FaceUpTiles[1]);
+        var okeyId = GameDynamics.GetOkeyUniqueIdFromFaceUpTile(indicator.Id);
+        var face = (
+            GameDynamics.GetTileValueFromUniqueId(okeyId),
+            GameDynamics.GetColorFromUniqueId(okeyId)
+        );
+        foreach (var tile in main.GameTiles)
+        {
+            var hasFace = (tile.Value, (int)tile.Color) == face;
+            Assert.True(
+                tile.IsFakeOkey ? hasFace && !tile.IsOkey : tile.IsOkey == hasFace,
+                $"Tile {tile.Id} does not follow the indicator {indicator.Id}."
+            );
+        }
     }
 
     [Fact]
@@ -153,6 +239,34 @@ public sealed class WholeGameTests
 
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void A_runs_record_reaches_its_file_once_when_the_run_is_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("okey-simulation-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, DataManager.FILE_NAME);
+            var runner = new SimulationRunner();
+            var writtenDuringRun = false;
+            long lastGold = -1;
+            runner.GameFinished += (table, _) =>
+            {
+                writtenDuringRun |= File.Exists(file);
+                lastGold = table.Record.CurrentGold;
+            };
+
+            runner.Run(6, 3, folder);
+
+            Assert.False(writtenDuringRun);
+            var saved = Okey.Data.Save.PlayerSaveReader.Read(File.ReadAllBytes(file));
+            Assert.Equal(lastGold, saved.CurrentGold);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static List<GameResult> Results(int seed, int games)

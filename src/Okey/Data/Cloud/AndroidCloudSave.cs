@@ -35,6 +35,8 @@ public sealed class AndroidCloudSave(ISavedGamesService service) : ICloudSave
 
     public string? GetUserId() => service.UserId;
 
+    public bool IsNewAccount() => service.AccountCreatedAtSignIn;
+
     public void Load(string fileName, Action<byte[]> onComplete, Action onFail)
     {
         if (!IsSignedIn())

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Okey.Data.Save;
 using Okey.Engine;
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 
 namespace Okey.Data.Cloud;
 
@@ -18,6 +19,7 @@ public sealed class FolderSavedGames : ISavedGamesService
     public const string ACCOUNT_FILE = "account.id";
     private const string VERSION_EXTENSION = ".version";
     private const int MAX_VERSION_BYTES = SaveFormat.MAX_FILE_BYTES * 2;
+    private const int MAX_ACCOUNT_BYTES = 4 << 10;
 
     private readonly string _folder;
     private readonly bool _createFolder;
@@ -25,6 +27,7 @@ public sealed class FolderSavedGames : ISavedGamesService
     private readonly Action<Action> _runWork;
     private readonly Action<Action> _post;
     private volatile string? _userId;
+    private volatile bool _accountCreated;
 
     /// <param name="folder">The cloud folder.</param>
     /// <param name="createFolder">Create the folder when missing (the default folder); a chosen folder that is missing means signed out.</param>
@@ -76,6 +79,8 @@ public sealed class FolderSavedGames : ISavedGamesService
 
     public string? UserId => _userId;
 
+    public bool AccountCreatedAtSignIn => _accountCreated;
+
     public void Authenticate(bool silent, Action<SignInStatus> callback) =>
         Run(
             () =>
@@ -94,7 +99,7 @@ public sealed class FolderSavedGames : ISavedGamesService
                 catch (Exception exception)
                     when (exception is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warning($"The cloud folder {_folder} cannot be used: {exception.Message}");
+                    Log.Error($"The cloud folder {_folder} cannot be used: {exception.Message}");
                     _userId = null;
                 }
                 _post(() => callback(status));
@@ -108,12 +113,14 @@ public sealed class FolderSavedGames : ISavedGamesService
         var path = Path.Combine(_folder, ACCOUNT_FILE);
         if (File.Exists(path))
         {
-            var existing = File.ReadAllText(path).Trim();
-            if (existing.Length > 0)
+            // A file too large to be an account id is refused, not replaced: it may be the player's.
+            var existing = RecordLimits.Id(BoundedFile.ReadAllText(path, MAX_ACCOUNT_BYTES));
+            if (existing != null)
                 return existing;
         }
         var id = "local-" + Guid.NewGuid().ToString("N");
         AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id));
+        _accountCreated = true;
         return id;
     }
 
@@ -326,24 +333,36 @@ public sealed class FolderSavedGames : ISavedGamesService
         {
             try
             {
-                if (new FileInfo(path).Length > MAX_VERSION_BYTES)
-                    throw new InvalidDataException("too large");
-                var stored = JsonSerializer.Deserialize(
-                    File.ReadAllBytes(path),
-                    VersionJson.Default.StoredVersion
-                );
-                if (stored?.Revision is { Length: > 0 })
-                    versions.Add(stored.ToMetadata(filename));
+                versions.Add(ReadVersion(path, filename));
             }
-            catch (Exception exception) when (exception is JsonException or InvalidDataException)
+            catch (Exception exception) when (exception is not OutOfMemoryException)
             {
-                // A damaged version (a half-synced file, say) is skipped, not fatal.
-                Log.Warning($"Skipping the damaged cloud version {path}: {exception.Message}");
+                // A damaged or planted version (a half-synced file, a pipe, a link to a device, a
+                // play time no one can have) is skipped and reported, never a reason to stop.
+                Log.Error($"Skipping the damaged cloud version {path}: {exception.Message}");
             }
         }
         // A stable order, so the same folder always gives the same original and unmerged versions.
         versions.Sort((a, b) => string.CompareOrdinal(a.Revision, b.Revision));
         return versions;
+    }
+
+    /// <summary>One version file: a regular file under the cap, holding a revision and a possible play time.</summary>
+    private static SavedGameMetadata ReadVersion(string path, string filename)
+    {
+        var stored =
+            JsonSerializer.Deserialize(
+                BoundedFile.ReadAllBytes(path, MAX_VERSION_BYTES),
+                VersionJson.Default.StoredVersion
+            ) ?? throw new InvalidDataException("it holds nothing");
+        if (stored.Revision is not { Length: > 0 and <= 512 })
+            throw new InvalidDataException("it has no usable revision");
+        if (!RecordLimits.IsPossiblePlayTime(stored.PlayedSeconds))
+            throw new InvalidDataException($"it claims {stored.PlayedSeconds} s of play");
+        stored.BasedOn ??= [];
+        stored.Description ??= "";
+        stored.Data ??= [];
+        return stored.ToMetadata(filename);
     }
 
     /// <summary>The versions that no other version includes.</summary>

@@ -16,4 +16,7 @@ public interface ICloudSave
     );
     bool IsSignedIn();
     string? GetUserId();
+
+    /// <summary>The signed-in account was made by this sign-in, so no other record can belong to it yet.</summary>
+    bool IsNewAccount() => false;
 }

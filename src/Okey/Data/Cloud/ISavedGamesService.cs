@@ -57,6 +57,12 @@ public interface ISavedGamesService
     string? UserId { get; }
 
     /// <summary>
+    /// True when the last sign-in made the account rather than finding one (a new or emptied cloud
+    /// folder): nobody else can have played on it yet.
+    /// </summary>
+    bool AccountCreatedAtSignIn => false;
+
+    /// <summary>
     /// Opens a game by name. When two versions exist that neither includes, <paramref name="onConflict"/>
     /// receives a resolver, the original version and its data, and the unmerged version and its data;
     /// after the choice the open goes on and ends in <paramref name="onCompleted"/>.

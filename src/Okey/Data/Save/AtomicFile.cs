@@ -28,7 +28,10 @@ public static class AtomicFile
                 var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)
             )
             {
-                var target = wrap?.Invoke(file) ?? file;
+                Stream target = file;
+                if (DataConfig.WrapWrites is { } wrapWrites)
+                    target = wrapWrites(path, target);
+                target = wrap?.Invoke(target) ?? target;
                 write(target);
                 target.Flush();
                 file.Flush(flushToDisk: DataConfig.FlushToDisk);

@@ -1,4 +1,5 @@
 using Okey.Engine.Diagnostics;
+using Okey.Engine.Platform;
 
 namespace Okey.Data.Save;
 
@@ -46,15 +47,8 @@ public sealed class SaveFile(string path)
         }
     }
 
-    private static byte[] ReadCapped(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (file.Length > SaveFormat.MAX_FILE_BYTES)
-            throw new UnreadableSaveException($"The file is too large ({file.Length} bytes).");
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
-    }
+    private static byte[] ReadCapped(string path) =>
+        BoundedFile.ReadAllBytes(path, SaveFormat.MAX_FILE_BYTES);
 
     /// <summary>
     /// Writes the record. When the file on disk was unreadable, it is first renamed aside with
@@ -69,7 +63,13 @@ public sealed class SaveFile(string path)
             KeepAside(now);
             _keepAsideBeforeWrite = false;
         }
-        AtomicFile.Write(Path, stream => PlayerSaveWriter.Write(data, stream), wrap);
+        // A record the next launch would refuse is not written: the last good file stays.
+        var bytes = PlayerSaveWriter.ToBytes(data);
+        if (bytes.Length > SaveFormat.MAX_FILE_BYTES)
+            throw new IOException(
+                $"The record takes {bytes.Length} bytes, more than the {SaveFormat.MAX_FILE_BYTES} a save file may hold; the last good file stays."
+            );
+        AtomicFile.Write(Path, stream => stream.Write(bytes), wrap);
     }
 
     private void KeepAside(DateTime now)

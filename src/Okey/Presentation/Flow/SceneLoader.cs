@@ -2,6 +2,7 @@ using System.Collections;
 using Okey.Engine.Core;
 using Okey.Engine.Sequences;
 using Okey.Services;
+using Okey.Services.Ads;
 
 namespace Okey.Presentation.Flow;
 

@@ -168,6 +168,23 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Player", GetLocalizedText("Player"));
     }
 
+    [Theory]
+    [InlineData(TURKISH, "Player2804", "Oyuncu2804")]
+    [InlineData(ENGLISH, "Player2804", "Player2804")]
+    [InlineData(TURKISH, "Player28041", "Player28041")]
+    [InlineData(TURKISH, "Şule", "Şule")]
+    [InlineData(TURKISH, null, "")]
+    public void A_new_players_name_shows_the_word_for_player_in_the_language(
+        string lang,
+        string? name,
+        string shown
+    )
+    {
+        using var language = TestLanguage.Use(lang);
+
+        Assert.Equal(shown, LocalizedNames.PlayerName(name));
+    }
+
     private static LocalizationData Table(params (string Key, string Text)[] items) =>
         new() { items = items.ToDictionary(i => i.Key, i => i.Text) };
 }

@@ -1,7 +1,9 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Okey.Presentation.Localization;
 using Okey.Tests.TestSupport;
+using SkiaSharp;
 
 namespace Okey.Tests.Presentation.Localization;
 
@@ -68,6 +70,35 @@ public sealed partial class LocalizationTablesTests
         var all = string.Concat(Table(LocalizationManager.TURKISH).items.Values);
         foreach (var letter in "çğıöşüÇİÖŞ")
             Assert.Contains(letter, all);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_letter_of_the_texts_is_in_the_font_atlas_and_in_every_font_file(string lang)
+    {
+        var atlas = Okey.Engine.Raylib.RaylibFonts.Codepoints.ToHashSet();
+        var fonts = Directory
+            .GetFiles(TestLanguage.Assets.PathOf("fonts"), "*.ttf")
+            .Select(path => (Name: Path.GetFileName(path), Face: SKTypeface.FromFile(path)))
+            .ToList();
+        Assert.NotEmpty(fonts);
+        var letters = Table(lang)
+            .items.Values.SelectMany(text => text.EnumerateRunes())
+            .Where(rune => !Rune.IsControl(rune))
+            .Distinct()
+            .ToList();
+        foreach (var rune in letters)
+        {
+            // A character the atlas lacks is drawn as '?'.
+            Assert.True(atlas.Contains(rune.Value), $"{lang}: '{rune}' is not in the font atlas.");
+            foreach (var (name, face) in fonts)
+                Assert.True(
+                    face.ContainsGlyph(rune.Value),
+                    $"{lang}: {name} has no glyph for '{rune}'."
+                );
+        }
+        foreach (var (_, face) in fonts)
+            face.Dispose();
     }
 
     private static string[] Placeholders(string text) =>

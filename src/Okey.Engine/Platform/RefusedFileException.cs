@@ -1,0 +1,9 @@
+namespace Okey.Engine.Platform;
+
+/// <summary>A file refused before or while reading it: too large, not a regular file, or hanging.</summary>
+public sealed class RefusedFileException(string path, string reason)
+    : IOException($"The file {path} is refused: {reason}.")
+{
+    public string FilePath { get; } = path;
+    public string Reason { get; } = reason;
+}
