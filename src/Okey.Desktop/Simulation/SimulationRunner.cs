@@ -7,6 +7,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
 using Okey.Menus;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
 

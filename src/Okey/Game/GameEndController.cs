@@ -287,7 +287,7 @@ public sealed partial class GameEndController : Behaviour
         TableExit.Load(SceneName.Game_Scene, afterInterstitial: TakeRatingInterstitial(session));
     }
 
-    /// <summary>Back to the menu (to a new table while the game has no menu).</summary>
+    /// <summary>Back to the menu.</summary>
     public void QuitButton() =>
         TableExit.Load(
             SceneName.Main_Menu,

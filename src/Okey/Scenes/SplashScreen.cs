@@ -2,6 +2,7 @@ using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Menus;
+using Okey.Menus.Rooms;
 
 namespace Okey.Scenes;
 
