@@ -29,6 +29,9 @@ public sealed record Options
                               rules, and print wins per seat, draw-outs, pots broken, average
                               turns and games per second (--seed S replays a run; the save file
                               goes to a temporary folder unless --data-dir is given)
+          --deal CODE         with --simulate, deal the first game from the code shown at the
+                              end of a game (SEED:SEAT, or SEED:SEAT:gift) and print its hands
+                              and draw pile
           --help              show this help
 
         """;
@@ -57,6 +60,9 @@ public sealed record Options
     public string? AssetsDirectory { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The first simulated game's deal (seed, starting seat, okey given), from a deal code.</summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? Deal { get; init; }
 
     /// <summary>Tile faces carry their colour's mark shape; null keeps the player's choice.</summary>
     public bool? ColorMarks { get; init; }
@@ -141,6 +147,21 @@ public sealed record Options
                 case "--window-size":
                     options = options with { WindowSize = Size(name, Value()) };
                     break;
+                case "--deal":
+                    var code = Value();
+                    if (
+                        !Okey.Fairness.DealRecord.TryParseCode(
+                            code,
+                            out var dealSeed,
+                            out var seat,
+                            out var gift
+                        )
+                    )
+                        throw new UsageException(
+                            $"'--deal' is SEED:SEAT or SEED:SEAT:gift (seat 0 to 3), not '{code}'"
+                        );
+                    options = options with { Deal = (dealSeed, seat, gift) };
+                    break;
                 case "--colour-marks":
                     options = options with { ColorMarks = OnOff(name, Value()) };
                     break;
@@ -184,6 +205,10 @@ public sealed record Options
         )
             throw new UsageException(
                 "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --window-size, --autoplay or --frame-stats"
+            );
+        if (options.Deal != null && options.SimulateGames == null)
+            throw new UsageException(
+                "'--deal' replays a deal in a simulated run: give --simulate too"
             );
         if (options.ScreenshotPath != null && options.Frames == null)
             options = options with { Frames = 1 };
