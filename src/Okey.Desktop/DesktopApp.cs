@@ -68,6 +68,8 @@ public sealed class DesktopApp(
             try
             {
                 GameScenes.Register(host);
+                if (options.QuickPlay || options.Autoplay)
+                    MenuAutostart.Register(host);
                 if (options.Autoplay)
                     Autoplay.Register(host);
                 if (options.FrameStats)
