@@ -21,7 +21,10 @@ public sealed record Options
                               blue square, black diamond) beside its ink (default: on)
           --okey-mark on|off  the okey's crown on its hidden face, and this game's okey shown
                               under the indicator (default: on)
+          --quick-play        go from the main menu straight to the table (continue an
+                              unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
+                              (implies --quick-play)
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
@@ -64,6 +67,9 @@ public sealed record Options
 
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
+
+    /// <summary>The main menu presses continue or quick play by itself.</summary>
+    public bool QuickPlay { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -167,6 +173,10 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--quick-play":
+                    NoValue();
+                    options = options with { QuickPlay = true };
                     break;
                 case "--autoplay":
                     NoValue();
