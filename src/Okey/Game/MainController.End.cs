@@ -75,8 +75,8 @@ public sealed partial class MainController
             return;
         _isGameEnded = true;
         var references = References.Inst;
-        if (references?.InputController is { } input)
-            input.canGetInput = false;
+        // For good: a tile still sliding into the rack must not open it again when it lands.
+        references?.InputController?.Close();
         // No seat plays on while the end runs.
         foreach (var bot in _botControllers)
             bot?.StopAllSequences();

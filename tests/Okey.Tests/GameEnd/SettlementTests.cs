@@ -254,4 +254,27 @@ public sealed class SettlementTests
         Assert.True(panels.GameEndPanel!.ActiveSelf);
         Assert.StartsWith("Player ", panels.BotTitleText!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Input_stays_off_after_the_end_even_when_a_sliding_rack_tile_lands_later()
+    {
+        using var table = EndTable.Start(2);
+        table.Headless.Frames(1);
+        // A rack tile on its way to a slot when the bot finishes (a slide the player set off).
+        var sliding = table.HumanHand[0];
+        var home = sliding.CurrentSlot!.Transform.Position;
+        sliding.Transform.Position = home + new System.Numerics.Vector3(0.5f, 0f, 0f);
+        sliding.MoveToPosition(home);
+        Assert.True(sliding.IsMovingToTarget);
+
+        table.Main.OnGameEnded(EndTable.FinishingTile(table, 2, okey: false));
+        table.Headless.Seconds(1f);
+
+        Assert.False(sliding.IsMovingToTarget);
+        Assert.False(table.Input.canGetInput);
+        // Nor can the rack be sorted, nor pairs mode asked for, after the settlement.
+        var layout = table.World.RackSlots.Select(s => s.TileInSlot?.Id).ToList();
+        table.World.RackController.AutoSort();
+        Assert.Equal(layout, table.World.RackSlots.Select(s => s.TileInSlot?.Id).ToList());
+    }
 }
