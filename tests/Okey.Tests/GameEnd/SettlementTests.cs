@@ -277,4 +277,28 @@ public sealed class SettlementTests
         table.World.RackController.AutoSort();
         Assert.Equal(layout, table.World.RackSlots.Select(s => s.TileInSlot?.Id).ToList());
     }
+
+    [Theory]
+    [InlineData(false, "pot_broken_with_okey")]
+    [InlineData(true, "pot_broken_with_double")]
+    public void A_broken_pot_is_reported_with_its_amount_as_floating_point(
+        bool pairsMode,
+        string eventName
+    )
+    {
+        RecordingAnalytics? analytics = null;
+        using var table = EndTable.Start(
+            0,
+            record: (_, _) => analytics = RecordingAnalytics.Start()
+        );
+        table.Headless.Frames(1);
+        table.Record.CurrentGame.IsRackModeDouble = pairsMode;
+
+        table.Main.OnGameEnded(EndTable.FinishingTile(table, 0, okey: !pairsMode));
+
+        var (_, parameters) = Assert.Single(analytics!.Events, e => e.Name == eventName);
+        var pot = Assert.Single(parameters, p => p.Name == "pot_amount");
+        Assert.Equal(Okey.Services.AnalyticsParameterType.Float, pot.Type);
+        Assert.Equal(EndTable.Pot, pot.Float);
+    }
 }
