@@ -96,6 +96,8 @@ public sealed partial class RaylibBackend : IBackend
         // A resized or restored window shows stale or scaled pixels until the game draws again.
         if (Rl.IsWindowResized())
         {
+            // The window's own pixels are gone or stretched: the next frame is copied whole to it.
+            _dirty.Invalidate();
             OnResized();
             if (EngineHost.HasCurrent)
                 EngineHost.Current.MarkDirty();

@@ -15,6 +15,13 @@ public sealed class KeptPictureWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    // A window of the size it opens at, so no resize is on its way while the frames are drawn.
+    private static readonly RaylibWindowOptions Options = new()
+    {
+        Audio = false,
+        RequestedSize = (1280, 720),
+    };
+
     private static readonly string[] Changes =
     [
         "moved",
@@ -97,7 +104,7 @@ public sealed class KeptPictureWindowTests : IDisposable
     [WindowFact]
     public void A_frame_redrawn_in_parts_is_the_frame_drawn_whole()
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Audio = false });
+        using var backend = new RaylibBackend(Options);
         var font = backend.LoadFont(
             Path.Combine(AppContext.BaseDirectory, "assets", Okey.Scenes.GameScenes.DefaultFont)
         );
@@ -140,7 +147,7 @@ public sealed class KeptPictureWindowTests : IDisposable
     [WindowFact]
     public void A_running_timer_shows_only_its_slice()
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Audio = false });
+        using var backend = new RaylibBackend(Options);
         var list = new RenderList { ClearColor = EngineColor.Black };
         AddTimer(list, 0.25f);
         var shot = Path.Combine(_dir, "timer.png");
