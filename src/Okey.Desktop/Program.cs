@@ -36,6 +36,8 @@ public static class Program
             Okey.Presentation.TileFaces.TileFaceOptions.ColorMarks = marks;
         if (options.OkeyMark is bool okeyMark)
             Okey.Presentation.TileFaces.TileFaceOptions.OkeyMark = okeyMark;
+        if (options.FinishHint is bool hint)
+            Okey.Rack.FinishHintDisplay.IsOn = hint;
         if (
             !DataDirectory.TryPrepare(
                 options.DataDirectory ?? DataDirectory.Default(),
