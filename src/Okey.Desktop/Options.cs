@@ -26,7 +26,10 @@ public sealed record Options
                               (the tiles outside its best runs and sets; default: off)
           --ui-scale PERCENT  size of the interface, 75 to 200 (default: 100; Ctrl with +, - or 0
                               changes it while playing)
+          --quick-play        go from the main menu straight to the table (continue an
+                              unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
+                              (implies --quick-play)
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
@@ -75,6 +78,9 @@ public sealed record Options
 
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
+
+    /// <summary>The main menu presses continue or quick play by itself.</summary>
+    public bool QuickPlay { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -189,6 +195,10 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--quick-play":
+                    NoValue();
+                    options = options with { QuickPlay = true };
                     break;
                 case "--autoplay":
                     NoValue();

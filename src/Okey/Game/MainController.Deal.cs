@@ -6,6 +6,7 @@ using Okey.Engine.Randomness;
 using Okey.Engine.Rendering;
 using Okey.Fairness;
 using Okey.Presentation.Localization;
+using Okey.Presentation.Widgets;
 using Okey.Services;
 using Okey.Social;
 
@@ -36,7 +37,8 @@ public sealed partial class MainController
     {
         GenerateTiles(false);
         DistributeTiles();
-        // The table's interface group is shown here once the canvas controller exists.
+        // A new deal shows the table's controls, which the end of the last game hid.
+        FindInScene<CanvasController>()?.EnableMainSceneElements();
         SetPlayerProfiles();
         if (PlayerRecord.CurrentGame.BackToBackGameCount == 0)
             ShowBotChatMessage(ChatMessageType.Game_Start);
