@@ -1,3 +1,4 @@
+using Okey.Data.Preferences;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
 
@@ -49,7 +50,9 @@ public static class Program
             Console.Error.WriteLine(error);
             return 1;
         }
-        return new DesktopApp(options, dataDirectory, startup).Run();
+        var preferences = PreferencesFile.Open(dataDirectory);
+        PreferencesFile.Shared = preferences;
+        return new DesktopApp(options, dataDirectory, startup, preferences).Run();
     }
 
     /// <summary>Plays the games headlessly and prints their figures; nothing of the player's own save is touched.</summary>
