@@ -33,12 +33,6 @@ public static class Program
             return Simulate(games, options);
         if (options.Seed is int seed)
             Rng.ResetShared(seed);
-        if (options.ColorMarks is bool marks)
-            Okey.Presentation.TileFaces.TileFaceOptions.ColorMarks = marks;
-        if (options.OkeyMark is bool okeyMark)
-            Okey.Presentation.TileFaces.TileFaceOptions.OkeyMark = okeyMark;
-        if (options.FinishHint is bool hint)
-            Okey.Rack.FinishHintDisplay.IsOn = hint;
         if (
             !DataDirectory.TryPrepare(
                 options.DataDirectory ?? DataDirectory.Default(),
@@ -52,6 +46,7 @@ public static class Program
         }
         var preferences = PreferencesFile.Open(dataDirectory);
         PreferencesFile.Shared = preferences;
+        AccessibilityChoices.Apply(options, preferences);
         return new DesktopApp(options, dataDirectory, startup, preferences).Run();
     }
 
