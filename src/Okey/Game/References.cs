@@ -1,4 +1,7 @@
 using Okey.Bots;
+using Okey.Menus.Preview;
+using Okey.Menus.Profile;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
@@ -15,8 +18,8 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// InfoPopUp, GameEndController, RateCont, FoodMenuCont, FoodDisplayer, ChatController, RoomCont,
-/// MenuCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
+/// InfoPopUp, GameEndController, RateCont, FoodMenuCont, FoodDisplayer, ChatController, MenuCont. The
+/// menu's own controllers follow the table's. The boosts and the warning
 /// banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
@@ -39,4 +42,9 @@ public sealed class References : SingletonInScene<References>
     public ThemeController? ThemeController;
     public CameraController? CameraController;
     public CanvasController? CanvasCont;
+    public RoomController? RoomCont;
+    public BetController? BetCont;
+    public AvatarPanel? AvatarPanel;
+    public PlayerAvatarHandler? AvatarHandler;
+    public SavedGamePreviewer? SavedGamePreviewer;
 }
