@@ -50,8 +50,8 @@ internal static class SavedGamePreviewBuilder
         for (var k = 0; k < 3; k++)
         {
             var seat = UiFactory.Centered(table, $"Seat{k + 1}", seats[k], new Vector2(170, 150));
-            var avatar = UiFactory.Image(UiFactory.Centered(seat, "Avatar", new Vector2(0, 20), new Vector2(100)), null);
-            avatar.PreserveAspect = true;
+            var avatar = UiFactory.Image(UiFactory.Centered(seat, "Avatar", new Vector2(0, 20), new Vector2(103)), null);
+            avatar.Circular = true;
             UiFactory.Image(UiFactory.Centered(seat, "Frame", new Vector2(0, 20), new Vector2(118)), MenuUi.Ui("avatar_frame"));
             botImages.Add(avatar);
             botNames.Add(MenuUi.Text(seat, "Name", new Vector2(0, -55), new Vector2(220, 36), "", 26));

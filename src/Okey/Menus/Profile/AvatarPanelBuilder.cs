@@ -14,15 +14,15 @@ internal static class AvatarPanelBuilder
 
     public static AvatarPanel Build(Transform parent, Vector2 anchor, Vector2 position, Action onPressed)
     {
-        var rect = UiFactory.Element(parent, "AvatarPanel", anchor, anchor, position, Size);
+        var rect = UiFactory.Element(parent, "AvatarPanel", anchor, new Vector2(0.5f), position, Size);
         MenuUi.Plate(rect).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(MenuUi.PlayClick);
         button.OnClick.AddListener(() => onPressed());
 
         var pictureCenter = new Vector2(-Size.X / 2 + 95, 0);
-        var avatar = UiFactory.Image(UiFactory.Centered(rect, "Avatar", pictureCenter, new Vector2(136)), null);
-        avatar.PreserveAspect = true;
+        var avatar = UiFactory.Image(UiFactory.Centered(rect, "Avatar", pictureCenter, new Vector2(140)), null);
+        avatar.Circular = true;
         UiFactory.Image(
             UiFactory.Centered(rect, "Frame", pictureCenter, new Vector2(160)),
             MenuUi.Ui("avatar_frame")

@@ -32,8 +32,8 @@ internal static class ProfilePopUpBuilder
         var window = parts.Window;
 
         var pictureCenter = new Vector2(-330, 40);
-        var avatar = UiFactory.Image(UiFactory.Centered(window, "Avatar", pictureCenter, new Vector2(250)), null);
-        avatar.PreserveAspect = true;
+        var avatar = UiFactory.Image(UiFactory.Centered(window, "Avatar", pictureCenter, new Vector2(254)), null);
+        avatar.Circular = true;
         UiFactory.Image(UiFactory.Centered(window, "Frame", pictureCenter, new Vector2(290)), MenuUi.Ui("avatar_frame"));
         var arrow = new Vector2(112, 104);
         MenuUi.IconButton(
