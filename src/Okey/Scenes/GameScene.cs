@@ -11,6 +11,7 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
+using Okey.Services.Rating;
 using Okey.Rack.Boosts;
 using Okey.Services.Ads;
 
@@ -289,6 +290,8 @@ public sealed class GameScene
             .DoubleModeController
             .InitializeGameModeDouble;
         Hud.LeaveButton.OnClick.AddListener(World.MainController.ExitToMainMenu);
+        // After a won game's end sequence a player from level 5 may be asked for a rating.
+        World.MainController.CheckRateUsCondition = RateUsPopUpBuilder.Build().CheckRateUsCondition;
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);
