@@ -11,7 +11,9 @@ public sealed record Options
           --data-dir PATH     folder of the save file (default: the per-user data folder, Okey)
           --lang tr|en        language of the game's texts (default: the system's)
           --seed N            seed of the random source, to replay a run
-          --windowed          play in a 1280x720 window (the default)
+          --windowed          play in a window (the default): where it was last left, or else
+                              the largest 16:9 size that fits the screen, up to 1920x1080
+          --window-size WxH   open the window at this size, e.g. 1280x720 (at least 640x360)
           --fullscreen        cover the whole screen
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
@@ -21,12 +23,18 @@ public sealed record Options
                               blue square, black diamond) beside its ink (default: on)
           --okey-mark on|off  the okey's crown on its hidden face, and this game's okey shown
                               under the indicator (default: on)
+          --quick-play        go from the main menu straight to the table (continue an
+                              unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
+                              (implies --quick-play)
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
                               turns and games per second (--seed S replays a run; the save file
                               goes to a temporary folder unless --data-dir is given)
+          --deal CODE         with --simulate, deal the first game from the code shown at the
+                              end of a game (SEED:SEAT, or SEED:SEAT:gift) and print its hands
+                              and draw pile
           --help              show this help
 
         """;
@@ -39,6 +47,9 @@ public sealed record Options
     public int? Seed { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size asked for on the command line; null fits it to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Passed on as written; the platform services read it.</summary>
     public string? SafeArea { get; init; }
@@ -53,11 +64,17 @@ public sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The first simulated game's deal (seed, starting seat, okey given), from a deal code.</summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? Deal { get; init; }
+
     /// <summary>Tile faces carry their colour's mark shape; null keeps the player's choice.</summary>
     public bool? ColorMarks { get; init; }
 
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
+
+    /// <summary>The main menu presses continue or quick play by itself.</summary>
+    public bool QuickPlay { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -133,6 +150,24 @@ public sealed record Options
                 case "--safe-area":
                     options = options with { SafeArea = Value() };
                     break;
+                case "--window-size":
+                    options = options with { WindowSize = Size(name, Value()) };
+                    break;
+                case "--deal":
+                    var code = Value();
+                    if (
+                        !Okey.Fairness.DealRecord.TryParseCode(
+                            code,
+                            out var dealSeed,
+                            out var seat,
+                            out var gift
+                        )
+                    )
+                        throw new UsageException(
+                            $"'--deal' is SEED:SEAT or SEED:SEAT:gift (seat 0 to 3), not '{code}'"
+                        );
+                    options = options with { Deal = (dealSeed, seat, gift) };
+                    break;
                 case "--colour-marks":
                     options = options with { ColorMarks = OnOff(name, Value()) };
                     break;
@@ -146,6 +181,10 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--quick-play":
+                    NoValue();
+                    options = options with { QuickPlay = true };
                     break;
                 case "--autoplay":
                     NoValue();
@@ -169,17 +208,42 @@ public sealed record Options
                 options.ScreenshotPath != null
                 || options.Frames != null
                 || options.Fullscreen
+                || options.WindowSize != null
                 || options.Autoplay
                 || options.FrameStats
             )
         )
             throw new UsageException(
-                "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --autoplay or --frame-stats"
+                "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --window-size, --autoplay or --frame-stats"
+            );
+        if (options.Deal != null && options.SimulateGames == null)
+            throw new UsageException(
+                "'--deal' replays a deal in a simulated run: give --simulate too"
             );
         if (options.ScreenshotPath != null && options.Frames == null)
             options = options with { Frames = 1 };
         return options;
     }
+
+    /// <summary>"WIDTHxHEIGHT", no smaller than the window can be made.</summary>
+    private static (int Width, int Height) Size(string name, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (
+            parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MinWindowWidth
+            && h >= MinWindowHeight
+        )
+            return (w, h);
+        throw new UsageException(
+            $"'{name}' is WIDTHxHEIGHT, at least {MinWindowWidth}x{MinWindowHeight}, not '{text}'"
+        );
+    }
+
+    private const int MinWindowWidth = 640;
+    private const int MinWindowHeight = 360;
 
     private static bool OnOff(string name, string text) =>
         text switch

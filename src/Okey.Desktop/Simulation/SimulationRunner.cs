@@ -5,6 +5,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
+using Okey.Fairness;
 using Okey.Game;
 using Okey.Menus;
 using Okey.Menus.Rooms;
@@ -56,6 +57,12 @@ public sealed class SimulationRunner
     public Func<SimulatedTable, TurnState, bool>? TakeBoost { get; init; }
 
     private GameSceneWorld? _builtWorld;
+
+    /// <summary>The first game is dealt from this seed, seat and gift (a replay of a deal shown at a game's end).</summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? FirstDeal { get; init; }
+
+    /// <summary>How the first game was dealt, once it has been.</summary>
+    public DealRecord? FirstDealt { get; private set; }
 
     /// <summary>The player record before the first game (gold, level...).</summary>
     public Action<PlayerSaveData>? PrepareRecord { get; set; }
@@ -135,6 +142,8 @@ public sealed class SimulationRunner
             menu!.OnPlayPressed();
             headless.Frames(1);
             var table = Seat(game);
+            if (game == 0)
+                table.Main.PresetDeal = FirstDeal;
             TableBuilt?.Invoke(table);
             // The deal happens in the table's first frame, the first turns right after it.
             report.Add(PlayOut(headless, table));
@@ -173,6 +182,8 @@ public sealed class SimulationRunner
         var resumed = false;
         for (var frame = 0; !ended; frame++)
         {
+            if (frame == 1 && table.Game == 0)
+                FirstDealt ??= main.Deal;
             if (frame >= MaxFramesPerGame)
                 throw new InvalidOperationException(
                     $"Game {table.Game} is stuck at turn {main.TurnCount}, seat {main.TurnUser}."

@@ -267,6 +267,9 @@ public sealed partial class GameEndController : Behaviour
     /// <summary>Whether the end panel with the results is up (the last step of the end of a game).</summary>
     public bool IsEndPanelShown => _gameEndPanel is { ActiveSelf: true };
 
+    /// <summary>The end panel itself, for the controls that sit on it.</summary>
+    public GameObject? EndPanel => _gameEndPanel;
+
     /// <summary>The next game at the same bet, the pot carried over, the start passed to the next seat.</summary>
     public void AgainButton()
     {

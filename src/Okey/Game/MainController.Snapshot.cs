@@ -204,8 +204,42 @@ public sealed partial class MainController
         return rackTiles == bounds[1]
             && saved.FaceUpTileId == saved.SavedTiles[FACEUP_TILE_INDEX]
             && saved.TurnPlayer is >= 0 and < TableLayout.SEAT_COUNT
-            && saved.TurnCount >= 0
+            && saved.TurnStartPlayer is >= 0 and < TableLayout.SEAT_COUNT
+            && saved.TurnCount is >= 0 and <= MAX_TURN_COUNT
+            && HandsHaveTheirSizes(saved)
             && EveryIdOnce(saved.SavedTiles);
+    }
+
+    /// <summary>
+    /// No game lasts this many turns (a turn takes a second at the very least); a count past it would
+    /// overflow the turn counter and make every later turn look like the first.
+    /// </summary>
+    internal const int MAX_TURN_COUNT = 100_000;
+
+    /// <summary>
+    /// Every hand holds 14 tiles, and the seat whose turn was saved may hold 15: the player only at the
+    /// deal (their first discard), a bot whenever it is its turn (it starts with its discard).
+    /// </summary>
+    private static bool HandsHaveTheirSizes(SavedGame saved)
+    {
+        var bounds = saved.ArrayIndexes;
+        for (var seat = 0; seat < TableLayout.SEAT_COUNT; seat++)
+        {
+            var size = bounds[seat + 1] - bounds[seat];
+            var sized =
+                seat == TableLayout.HUMAN_SEAT
+                    ? size
+                        == (
+                            saved.TurnPlayer == seat && saved.TurnCount == 0
+                                ? HAND_TILE_COUNT + 1
+                                : HAND_TILE_COUNT
+                        )
+                    : size == HAND_TILE_COUNT
+                        || (size == HAND_TILE_COUNT + 1 && seat == saved.TurnPlayer);
+            if (!sized)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>

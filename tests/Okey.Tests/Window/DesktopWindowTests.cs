@@ -16,7 +16,16 @@ public sealed class DesktopWindowTests : IDisposable
         var shot = Path.Combine(_dir, "shots", "shot.png");
         var data = Path.Combine(_dir, "data");
 
-        var result = DesktopProcess.Run("--screenshot", shot, "--frames", "10", "--data-dir", data);
+        var result = DesktopProcess.Run(
+            "--screenshot",
+            shot,
+            "--frames",
+            "10",
+            "--data-dir",
+            data,
+            "--window-size",
+            "1280x720"
+        );
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), result.ToString());
