@@ -11,9 +11,9 @@ using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
-using Okey.Services.Rating;
 using Okey.Rack.Boosts;
 using Okey.Services.Ads;
+using Okey.Services.Rating;
 
 namespace Okey.Scenes;
 

@@ -57,7 +57,10 @@ public sealed class MainScreen
         screen.AvatarPanel = AvatarPanelBuilder.Build(
             parent,
             topLeft,
-            new Vector2(EdgeMargin + AvatarPanelBuilder.Size.X / 2, -EdgeMargin - AvatarPanelBuilder.Size.Y / 2),
+            new Vector2(
+                EdgeMargin + AvatarPanelBuilder.Size.X / 2,
+                -EdgeMargin - AvatarPanelBuilder.Size.Y / 2
+            ),
             openProfile
         );
         var settingsRect = UiFactory.Element(
@@ -96,7 +99,14 @@ public sealed class MainScreen
             new Vector2(420, 110)
         );
         TextLabel? offerText = null;
-        MenuUi.TextButton(offerRect, "purple", "", 34, () => screen.WatchAndEarn.OnPressedButton(), out offerText);
+        MenuUi.TextButton(
+            offerRect,
+            "purple",
+            "",
+            34,
+            () => screen.WatchAndEarn.OnPressedButton(),
+            out offerText
+        );
         screen.WatchAndEarn = offerRect.GameObject.AddComponent<WatchAndEarnHandler>();
         screen.WatchAndEarn.SetUp(offerText);
 
@@ -128,13 +138,33 @@ public sealed class MainScreen
     private void BuildPlayButtons(Transform parent, MainMenuController menu)
     {
         var logo = UiFactory.Centered(parent, "Logo", new Vector2(0, 290), new Vector2(600, 300));
-        UiFactory.Image(logo, EngineHost.Current.Assets.Sprite("sprites/logo.png")).PreserveAspect = true;
+        UiFactory.Image(logo, EngineHost.Current.Assets.Sprite("sprites/logo.png")).PreserveAspect =
+            true;
         RectTransform Place(string name) =>
             UiFactory.Centered(parent, name, Vector2.Zero, MenuButtonSize);
         var continueRect = Place("ContinueButton");
-        ContinueButton = MenuUi.TextButton(continueRect, "orange", MenuUi.T("Continue"), 54, menu.OnContinuePressed);
-        QuickPlayButton = MenuUi.TextButton(Place("QuickPlayButton"), "green", MenuUi.T("QuickPlay"), 54, menu.OnPlayPressed);
-        RoomsButton = MenuUi.TextButton(Place("RoomsButton"), "blue", MenuUi.T("Rooms"), 54, menu.OnRoomsPressed, click: false);
+        ContinueButton = MenuUi.TextButton(
+            continueRect,
+            "orange",
+            MenuUi.T("Continue"),
+            54,
+            menu.OnContinuePressed
+        );
+        QuickPlayButton = MenuUi.TextButton(
+            Place("QuickPlayButton"),
+            "green",
+            MenuUi.T("QuickPlay"),
+            54,
+            menu.OnPlayPressed
+        );
+        RoomsButton = MenuUi.TextButton(
+            Place("RoomsButton"),
+            "blue",
+            MenuUi.T("Rooms"),
+            54,
+            menu.OnRoomsPressed,
+            click: false
+        );
         ShowContinue(DataManager.Inst?.PlayerData.SavedGame is { AnyOngoingGame: true });
     }
 
@@ -153,7 +183,14 @@ public sealed class MainScreen
         var bottomLeft = Vector2.Zero;
         var size = new Vector2(380, 96);
         SocialButton = MenuUi.TextButton(
-            UiFactory.Element(parent, "SocialButton", bottomLeft, bottomLeft, new Vector2(EdgeMargin, EdgeMargin + 60), size),
+            UiFactory.Element(
+                parent,
+                "SocialButton",
+                bottomLeft,
+                bottomLeft,
+                new Vector2(EdgeMargin, EdgeMargin + 60),
+                size
+            ),
             "purple",
             MenuUi.T("Menu_Follow_Us"),
             36,

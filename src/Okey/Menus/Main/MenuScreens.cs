@@ -5,6 +5,7 @@ using Okey.Menus.Preview;
 using Okey.Menus.Privacy;
 using Okey.Menus.Profile;
 using Okey.Menus.Rooms;
+using Okey.Menus.Settings;
 
 namespace Okey.Menus.Main;
 
@@ -25,6 +26,7 @@ public sealed class MenuScreens
     public ProfilePopUp Profile { get; private set; } = null!;
     public SavedGamePreviewer Preview { get; private set; } = null!;
     public PrivacyController Privacy { get; private set; } = null!;
+    public SettingsPopUp Settings { get; private set; } = null!;
 
     /// <param name="root">A stretched element of the menu's canvas.</param>
     /// <param name="showInfo">Shows a message in the informer pop-up.</param>
@@ -33,8 +35,7 @@ public sealed class MenuScreens
         MainMenuController menu,
         BotGenerator botGenerator,
         BotAvatarHandler botAvatars,
-        Action<string> showInfo,
-        Action openSettings
+        Action<string> showInfo
     )
     {
         ArgumentNullException.ThrowIfNull(menu);
@@ -43,7 +44,7 @@ public sealed class MenuScreens
         screens.AvatarHandler = menu.GameObject.AddComponent<PlayerAvatarHandler>();
         var config = menu.Rooms;
 
-        screens.Main = MainScreen.Build(root, menu, screens.OpenProfile, openSettings);
+        screens.Main = MainScreen.Build(root, menu, screens.OpenProfile, screens.OpenSettings);
         screens.Rooms = RoomsScreen.Build(root, menu, config.Rooms.Count);
         menu.SetUp(botGenerator, screens.Main.Root, screens.Rooms.Root, config);
 
@@ -59,7 +60,12 @@ public sealed class MenuScreens
             menu.StartGame
         );
 
-        screens.Profile = ProfilePopUpBuilder.Build(root, screens.AvatarHandler, screens.Main.AvatarPanel);
+        screens.Profile = ProfilePopUpBuilder.Build(
+            root,
+            screens.AvatarHandler,
+            screens.Main.AvatarPanel
+        );
+        screens.Settings = SettingsPopUpBuilder.Build(root);
 
         var preview = SavedGamePreviewBuilder.Build(root);
         screens.Preview = menu.GameObject.AddComponent<SavedGamePreviewer>();
@@ -85,9 +91,15 @@ public sealed class MenuScreens
         return screens;
     }
 
-    private void OpenProfile()
+    public void OpenProfile()
     {
         Profile.Refresh();
         Profile.GameObject.SetActive(true);
+    }
+
+    public void OpenSettings()
+    {
+        Settings.Initialize();
+        Settings.GameObject.SetActive(true);
     }
 }

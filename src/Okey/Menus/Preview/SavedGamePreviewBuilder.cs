@@ -50,11 +50,19 @@ internal static class SavedGamePreviewBuilder
         for (var k = 0; k < 3; k++)
         {
             var seat = UiFactory.Centered(table, $"Seat{k + 1}", seats[k], new Vector2(170, 150));
-            var avatar = UiFactory.Image(UiFactory.Centered(seat, "Avatar", new Vector2(0, 20), new Vector2(103)), null);
+            var avatar = UiFactory.Image(
+                UiFactory.Centered(seat, "Avatar", new Vector2(0, 20), new Vector2(103)),
+                null
+            );
             avatar.Circular = true;
-            UiFactory.Image(UiFactory.Centered(seat, "Frame", new Vector2(0, 20), new Vector2(118)), MenuUi.Ui("avatar_frame"));
+            UiFactory.Image(
+                UiFactory.Centered(seat, "Frame", new Vector2(0, 20), new Vector2(118)),
+                MenuUi.Ui("avatar_frame")
+            );
             botImages.Add(avatar);
-            botNames.Add(MenuUi.Text(seat, "Name", new Vector2(0, -55), new Vector2(220, 36), "", 26));
+            botNames.Add(
+                MenuUi.Text(seat, "Name", new Vector2(0, -55), new Vector2(220, 36), "", 26)
+            );
         }
 
         // Pile j is seat j's discard: 0 right of the player, then round the table.
@@ -63,14 +71,31 @@ internal static class SavedGamePreviewBuilder
         for (var j = 0; j < 4; j++)
         {
             var place = UiFactory.Centered(table, $"Pile{j}", piles[j], PileTileSize);
-            UiFactory.Image(place, EngineHostAssets.Sprite("sprites/table/pile_slot.png")).Color = new Engine.Rendering.Color(1, 1, 1, 0.5f);
+            UiFactory.Image(place, EngineHostAssets.Sprite("sprites/table/pile_slot.png")).Color =
+                new Engine.Rendering.Color(1, 1, 1, 0.5f);
             pilePlaces.Add(place);
         }
         var faceUp = UiFactory.Centered(table, "Indicator", new Vector2(70, -20), PileTileSize);
         var drawPile = UiFactory.Centered(table, "DrawPile", new Vector2(-70, -20), PileTileSize);
         UiFactory.Image(drawPile, EngineHostAssets.Sprite("sprites/table/pile_slot.png"));
-        var counter = MenuUi.Text(drawPile, "Count", Vector2.Zero, PileTileSize, "", 34, color: MenuUi.Gold);
-        MenuUi.Text(table, "DrawPileCaption", new Vector2(-70, -95), new Vector2(220, 34), MenuUi.T("Table_Draw_Pile"), 24, color: MenuUi.Cream);
+        var counter = MenuUi.Text(
+            drawPile,
+            "Count",
+            Vector2.Zero,
+            PileTileSize,
+            "",
+            34,
+            color: MenuUi.Gold
+        );
+        MenuUi.Text(
+            table,
+            "DrawPileCaption",
+            new Vector2(-70, -95),
+            new Vector2(220, 34),
+            MenuUi.T("Table_Draw_Pile"),
+            24,
+            color: MenuUi.Cream
+        );
 
         var rack = UiFactory.Centered(window, "Rack", new Vector2(0, -210), RackSize);
         var rackImage = UiFactory.Image(rack, null);
@@ -87,28 +112,60 @@ internal static class SavedGamePreviewBuilder
 
         TextLabel Plate(string name, float x, string caption)
         {
-            var plate = UiFactory.Centered(window, name, new Vector2(x, -190), new Vector2(230, 130));
+            var plate = UiFactory.Centered(
+                window,
+                name,
+                new Vector2(x, -190),
+                new Vector2(230, 130)
+            );
             UiFactory.Image(plate, MenuUi.Ui("pot_panel", MenuUi.PlateBorder), sliced: true);
-            MenuUi.Text(plate, "Caption", new Vector2(0, 28), new Vector2(200, 40), caption, 30, color: MenuUi.Cream);
-            return MenuUi.Text(plate, "Value", new Vector2(0, -22), new Vector2(200, 50), "", 38, color: MenuUi.Gold);
+            MenuUi.Text(
+                plate,
+                "Caption",
+                new Vector2(0, 28),
+                new Vector2(200, 40),
+                caption,
+                30,
+                color: MenuUi.Cream
+            );
+            return MenuUi.Text(
+                plate,
+                "Value",
+                new Vector2(0, -22),
+                new Vector2(200, 50),
+                "",
+                38,
+                color: MenuUi.Gold
+            );
         }
         var bet = Plate("Bet", -640, MenuUi.T("SavedGame_Bet"));
         var pot = Plate("Pot", 640, MenuUi.T("SavedGame_Pot"));
 
         var decline = MenuUi.TextButton(
-            UiFactory.Centered(window, "DeclineButton", new Vector2(-240, -420), new Vector2(420, 104)),
+            UiFactory.Centered(
+                window,
+                "DeclineButton",
+                new Vector2(-240, -420),
+                new Vector2(420, 104)
+            ),
             "red",
             MenuUi.T("SavedGame_Decline"),
             44,
             () => { }
         );
         var resume = MenuUi.TextButton(
-            UiFactory.Centered(window, "ContinueButton", new Vector2(240, -420), new Vector2(420, 104)),
+            UiFactory.Centered(
+                window,
+                "ContinueButton",
+                new Vector2(240, -420),
+                new Vector2(420, 104)
+            ),
             "green",
             MenuUi.T("SavedGame_Continue"),
             44,
             () => { }
         );
+        parts.Keys.PositiveButton = resume;
         return new SavedGamePreviewView
         {
             PopUp = parts.Root,

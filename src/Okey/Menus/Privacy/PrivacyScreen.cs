@@ -20,29 +20,90 @@ internal static class PrivacyScreen
     {
         var holder = new GameObject("PrivacyScreen", parent, isUi: true);
         holder.RectTransform.Stretch();
-        UiFactory.Image(holder.RectTransform, null, raycast: true).Color = new Engine.Rendering.Color(0.02f, 0.04f, 0.1f, 0.85f);
+        UiFactory.Image(holder.RectTransform, null, raycast: true).Color =
+            new Engine.Rendering.Color(0.02f, 0.04f, 0.1f, 0.85f);
         var window = UiFactory.Centered(holder.Transform, "Window", Vector2.Zero, WindowSize);
-        UiFactory.Image(window, MenuUi.Ui("popup", MenuUi.PopUpBorder), sliced: true, raycast: true);
-        var ribbon = UiFactory.Centered(window, "Ribbon", new Vector2(0, WindowSize.Y / 2 - 6), new Vector2(720, 110));
-        UiFactory.Image(ribbon, MenuUi.Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)), sliced: true);
-        MenuUi.Text(ribbon, "Title", new Vector2(0, 6), new Vector2(560, 70), MenuUi.T("Privacy_Title"), 46);
-        var icon = UiFactory.Image(UiFactory.Centered(window, "Icon", new Vector2(0, 200), new Vector2(120)), MenuUi.Icon("privacy"));
+        UiFactory.Image(
+            window,
+            MenuUi.Ui("popup", MenuUi.PopUpBorder),
+            sliced: true,
+            raycast: true
+        );
+        var ribbon = UiFactory.Centered(
+            window,
+            "Ribbon",
+            new Vector2(0, WindowSize.Y / 2 - 6),
+            new Vector2(720, 110)
+        );
+        UiFactory.Image(
+            ribbon,
+            MenuUi.Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)),
+            sliced: true
+        );
+        MenuUi.Text(
+            ribbon,
+            "Title",
+            new Vector2(0, 6),
+            new Vector2(560, 70),
+            MenuUi.T("Privacy_Title"),
+            46
+        );
+        var icon = UiFactory.Image(
+            UiFactory.Centered(window, "Icon", new Vector2(0, 200), new Vector2(120)),
+            MenuUi.Icon("privacy")
+        );
         icon.PreserveAspect = true;
         icon.Color = MenuUi.Gold;
 
-        var textRect = UiFactory.Centered(window, "Text", new Vector2(0, 20), new Vector2(WindowSize.X - 200, 220));
-        var text = UiFactory.Label(textRect, MenuUi.T("Privacy_Text"), 36, TextAnchor.MiddleCenter, MenuUi.Cream);
+        var textRect = UiFactory.Centered(
+            window,
+            "Text",
+            new Vector2(0, 20),
+            new Vector2(WindowSize.X - 200, 220)
+        );
+        var text = UiFactory.Label(
+            textRect,
+            MenuUi.T("Privacy_Text"),
+            36,
+            TextAnchor.MiddleCenter,
+            MenuUi.Cream
+        );
         text.Wrap = true;
 
-        var linkRect = UiFactory.Centered(window, "PolicyButton", new Vector2(-260, -220), new Vector2(440, 110));
+        var linkRect = UiFactory.Centered(
+            window,
+            "PolicyButton",
+            new Vector2(-260, -220),
+            new Vector2(440, 110)
+        );
         PrivacyScreenHandler handler = null!;
-        MenuUi.TextButton(linkRect, "blue", MenuUi.T("Privacy_Read_Policy"), 40, () => handler.OnPolicyWebsite(), click: false);
+        MenuUi.TextButton(
+            linkRect,
+            "blue",
+            MenuUi.T("Privacy_Read_Policy"),
+            40,
+            () => handler.OnPolicyWebsite(),
+            click: false
+        );
 
         var buttons = new GameObject("PlayButtons", window, isUi: true);
         buttons.RectTransform.Stretch();
-        var acceptRect = UiFactory.Centered(buttons.Transform, "AcceptButton", new Vector2(260, -220), new Vector2(440, 110));
-        var accept = MenuUi.TextButton(acceptRect, "green", MenuUi.T("Privacy_Accept"), 40, () => { });
+        var acceptRect = UiFactory.Centered(
+            buttons.Transform,
+            "AcceptButton",
+            new Vector2(260, -220),
+            new Vector2(440, 110)
+        );
+        var accept = MenuUi.TextButton(
+            acceptRect,
+            "green",
+            MenuUi.T("Privacy_Accept"),
+            40,
+            () => { }
+        );
 
+        // Enter accepts; there is nothing to escape to.
+        holder.AddComponent<Okey.Presentation.Informers.ModalPopup>().PositiveButton = accept;
         handler = holder.AddComponent<PrivacyScreenHandler>();
         handler.SetUp(buttons, textRect.GameObject, accept, play);
         // The window comes in, then accept-and-play appears.

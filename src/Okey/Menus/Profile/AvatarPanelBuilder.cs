@@ -12,16 +12,31 @@ internal static class AvatarPanelBuilder
 {
     public static readonly Vector2 Size = new(600, 180);
 
-    public static AvatarPanel Build(Transform parent, Vector2 anchor, Vector2 position, Action onPressed)
+    public static AvatarPanel Build(
+        Transform parent,
+        Vector2 anchor,
+        Vector2 position,
+        Action onPressed
+    )
     {
-        var rect = UiFactory.Element(parent, "AvatarPanel", anchor, new Vector2(0.5f), position, Size);
+        var rect = UiFactory.Element(
+            parent,
+            "AvatarPanel",
+            anchor,
+            new Vector2(0.5f),
+            position,
+            Size
+        );
         MenuUi.Plate(rect).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(MenuUi.PlayClick);
         button.OnClick.AddListener(() => onPressed());
 
         var pictureCenter = new Vector2(-Size.X / 2 + 95, 0);
-        var avatar = UiFactory.Image(UiFactory.Centered(rect, "Avatar", pictureCenter, new Vector2(140)), null);
+        var avatar = UiFactory.Image(
+            UiFactory.Centered(rect, "Avatar", pictureCenter, new Vector2(140)),
+            null
+        );
         avatar.Circular = true;
         UiFactory.Image(
             UiFactory.Centered(rect, "Frame", pictureCenter, new Vector2(160)),
@@ -65,7 +80,12 @@ internal static class AvatarPanelBuilder
             new Vector2(textWidth, 28)
         );
         UiFactory.Image(track, MenuUi.Ui("loading_bar_bg", new Vector4(24)), sliced: true);
-        var fillRect = UiFactory.Centered(track, "Fill", Vector2.Zero, track.SizeDelta - new Vector2(6));
+        var fillRect = UiFactory.Centered(
+            track,
+            "Fill",
+            Vector2.Zero,
+            track.SizeDelta - new Vector2(6)
+        );
         var fill = UiFactory.Image(fillRect, MenuUi.Ui("xp_bar_fill"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -4,8 +4,8 @@ using Okey.Economy;
 using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
-using Okey.Presentation.Sound;
 using Okey.Game;
+using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using static Okey.Presentation.Localization.LocalizationManager;
 
@@ -50,7 +50,12 @@ public sealed class BetController : Behaviour
     }
 
     /// <summary>The room's name, the slider's two ends and what a win pays, when the pop-up shows them.</summary>
-    public void SetLabels(TextLabel roomName, TextLabel minText, TextLabel maxText, TextLabel prizeText)
+    public void SetLabels(
+        TextLabel roomName,
+        TextLabel minText,
+        TextLabel maxText,
+        TextLabel prizeText
+    )
     {
         _roomName = roomName;
         _minText = minText;
@@ -109,7 +114,8 @@ public sealed class BetController : Behaviour
             string.Format(
                 CultureInfo.InvariantCulture,
                 GetLocalizedText("Bet_Prize", TextType.NORMAL),
-                GameTextSprites.GoldTag + StringHelper.FormatGold(GameDynamics.TotalBetCount(_currentBet))
+                GameTextSprites.GoldTag
+                    + StringHelper.FormatGold(GameDynamics.TotalBetCount(_currentBet))
             )
         );
         if (previous != 0 && previous != _currentBet)

@@ -41,7 +41,13 @@ public sealed class RoomsScreen
             new Vector2(24, -24),
             new Vector2(136, 104)
         );
-        screen.BackButton = MenuUi.IconButton(backRect, "blue", "back", menu.OnBackPressed, click: false);
+        screen.BackButton = MenuUi.IconButton(
+            backRect,
+            "blue",
+            "back",
+            menu.OnBackPressed,
+            click: false
+        );
         var title = UiFactory.Element(
             parent,
             "Title",
@@ -50,14 +56,26 @@ public sealed class RoomsScreen
             new Vector2(0, -30),
             new Vector2(900, 100)
         );
-        UiFactory.Label(title, MenuUi.T("Rooms_Title"), 64, TextAnchor.MiddleCenter, MenuUi.Gold, autoSize: true);
+        UiFactory.Label(
+            title,
+            MenuUi.T("Rooms_Title"),
+            64,
+            TextAnchor.MiddleCenter,
+            MenuUi.Gold,
+            autoSize: true
+        );
         screen.GoldPanel = GoldPanelBuilder.Build(
             parent,
             topRight,
             new Vector2(-24 - GoldPanelBuilder.Size.X / 2, -24 - GoldPanelBuilder.Size.Y / 2)
         );
         var width = roomCount * CardSize.X + Math.Max(0, roomCount - 1) * CardGap;
-        screen.Cards = UiFactory.Centered(parent, "Cards", new Vector2(0, -50), new Vector2(width, CardSize.Y));
+        screen.Cards = UiFactory.Centered(
+            parent,
+            "Cards",
+            new Vector2(0, -50),
+            new Vector2(width, CardSize.Y)
+        );
         holder.SetActive(false);
         return screen;
     }
@@ -76,21 +94,64 @@ public sealed class RoomsScreen
         MenuUi.Plate(card).RaycastTarget = true;
         var button = card.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(MenuUi.PlayClick);
-        var name = MenuUi.Text(card, "Name", new Vector2(0, 205), new Vector2(CardSize.X - 40, 56), "", 36, color: MenuUi.Gold);
-        var icon = UiFactory.Image(UiFactory.Centered(card, "Icon", new Vector2(0, 40), new Vector2(230)), null);
+        var name = MenuUi.Text(
+            card,
+            "Name",
+            new Vector2(0, 205),
+            new Vector2(CardSize.X - 40, 56),
+            "",
+            36,
+            color: MenuUi.Gold
+        );
+        var icon = UiFactory.Image(
+            UiFactory.Centered(card, "Icon", new Vector2(0, 40), new Vector2(230)),
+            null
+        );
         icon.PreserveAspect = true;
 
         var info = new GameObject("Info", card, isUi: true);
         info.RectTransform.Stretch();
-        var min = MenuUi.Text(info.Transform, "Min", new Vector2(0, -125), new Vector2(CardSize.X - 40, 48), "", 34, color: MenuUi.Cream);
-        var max = MenuUi.Text(info.Transform, "Max", new Vector2(0, -180), new Vector2(CardSize.X - 40, 48), "", 34, color: MenuUi.Cream);
+        var min = MenuUi.Text(
+            info.Transform,
+            "Min",
+            new Vector2(0, -125),
+            new Vector2(CardSize.X - 40, 48),
+            "",
+            34,
+            color: MenuUi.Cream
+        );
+        var max = MenuUi.Text(
+            info.Transform,
+            "Max",
+            new Vector2(0, -180),
+            new Vector2(CardSize.X - 40, 48),
+            "",
+            34,
+            color: MenuUi.Cream
+        );
 
         var locked = new GameObject("Locked", card, isUi: true);
         locked.RectTransform.Stretch();
-        UiFactory.Image(locked.RectTransform, null).Color = new Engine.Rendering.Color(0, 0, 0, 0.5f);
-        var lockIcon = UiFactory.Image(UiFactory.Centered(locked.Transform, "Lock", new Vector2(0, 40), new Vector2(120)), MenuUi.Icon("lock"));
+        UiFactory.Image(locked.RectTransform, null).Color = new Engine.Rendering.Color(
+            0,
+            0,
+            0,
+            0.5f
+        );
+        var lockIcon = UiFactory.Image(
+            UiFactory.Centered(locked.Transform, "Lock", new Vector2(0, 40), new Vector2(120)),
+            MenuUi.Icon("lock")
+        );
         lockIcon.PreserveAspect = true;
-        var level = MenuUi.Text(locked.Transform, "Level", new Vector2(0, -150), new Vector2(CardSize.X - 40, 56), "", 40, color: MenuUi.Gold);
+        var level = MenuUi.Text(
+            locked.Transform,
+            "Level",
+            new Vector2(0, -150),
+            new Vector2(CardSize.X - 40, 56),
+            "",
+            40,
+            color: MenuUi.Gold
+        );
 
         var item = card.GameObject.AddComponent<RoomItem>();
         item.SetUp(min, max, level, icon, button, info, locked, onPressed);

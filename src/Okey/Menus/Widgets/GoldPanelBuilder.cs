@@ -12,7 +12,14 @@ internal static class GoldPanelBuilder
 
     public static GoldPanel Build(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var rect = UiFactory.Element(parent, "GoldPanel", anchor, new Vector2(0.5f), position, Size);
+        var rect = UiFactory.Element(
+            parent,
+            "GoldPanel",
+            anchor,
+            new Vector2(0.5f),
+            position,
+            Size
+        );
         UiFactory.Image(rect, MenuUi.Ui("pot_panel", MenuUi.PlateBorder), sliced: true);
         var coin = UiFactory.Image(
             UiFactory.Centered(rect, "Coin", new Vector2(-Size.X / 2 + 55, 0), new Vector2(72)),

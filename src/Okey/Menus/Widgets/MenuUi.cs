@@ -3,7 +3,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
-using Okey.Presentation.Sound;
+using Okey.Presentation.Informers;
 using Okey.Presentation.Widgets;
 using static Okey.Presentation.Localization.LocalizationManager;
 
@@ -64,13 +64,14 @@ internal static class MenuUi
         bool click = true
     )
     {
-        UiFactory.Image(rect, ButtonSprite(colour), sliced: true, raycast: true);
-        var button = rect.GameObject.AddComponent<Button>();
-        // The lip takes the lowest 8 of 104 pixels: the text sits a little above the middle.
-        var lift = rect.SizeDelta.Y * 4f / 104f;
-        label = Text(rect, "Label", new Vector2(0, lift), rect.SizeDelta - new Vector2(40, 24), text, fontSize);
-        if (click)
-            button.OnClick.AddListener(PlayClick);
+        var button = UiFactory.TextButton(
+            rect,
+            ButtonSprite(colour),
+            text,
+            fontSize,
+            out label,
+            click
+        );
         button.OnClick.AddListener(() => onClick());
         return button;
     }
@@ -106,17 +107,23 @@ internal static class MenuUi
         return button;
     }
 
-    public static void PlayClick() =>
-        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+    public static void PlayClick() => UiFactory.PlayClick();
 
     /// <summary>A dark translucent plate.</summary>
-    public static Image Plate(RectTransform rect) => UiFactory.Image(rect, Ui("panel_dark", PlateBorder), sliced: true);
+    public static Image Plate(RectTransform rect) =>
+        UiFactory.Image(rect, Ui("panel_dark", PlateBorder), sliced: true);
 
     /// <summary>
     /// A hidden pop-up over everything below it on its canvas: a shade that takes every press behind
     /// it, the window with its title ribbon and a close button in its corner.
     /// </summary>
-    public static PopUpParts PopUp(Transform root, string name, Vector2 size, string title, Action close)
+    public static PopUpParts PopUp(
+        Transform root,
+        string name,
+        Vector2 size,
+        string title,
+        Action close
+    )
     {
         var holder = new GameObject(name, root, isUi: true);
         holder.RectTransform.Stretch();
@@ -129,8 +136,19 @@ internal static class MenuUi
             new Vector2(0, size.Y / 2 - 6),
             new Vector2(Math.Min(size.X - 120, 720), 110)
         );
-        UiFactory.Image(ribbon, Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)), sliced: true);
-        var titleLabel = Text(ribbon, "Title", new Vector2(0, 6), new Vector2(ribbon.SizeDelta.X - 180, 70), title, 46);
+        UiFactory.Image(
+            ribbon,
+            Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)),
+            sliced: true
+        );
+        var titleLabel = Text(
+            ribbon,
+            "Title",
+            new Vector2(0, 6),
+            new Vector2(ribbon.SizeDelta.X - 180, 70),
+            title,
+            46
+        );
         var closeRect = UiFactory.Centered(
             panel,
             "CloseButton",
@@ -138,7 +156,10 @@ internal static class MenuUi
             new Vector2(96, 92)
         );
         var closeButton = IconButton(closeRect, "red", "close", close);
+        // Escape closes it; Enter presses the button its builder names.
+        var keys = holder.AddComponent<ModalPopup>();
+        keys.Cancel = close;
         holder.SetActive(false);
-        return new PopUpParts(holder, panel, titleLabel, closeButton);
+        return new PopUpParts(holder, panel, titleLabel, closeButton, keys);
     }
 }

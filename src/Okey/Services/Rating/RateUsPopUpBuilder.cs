@@ -30,12 +30,23 @@ public static class RateUsPopUpBuilder
         canvas.SortOrder = CanvasSortOrder;
 
         RateUsPopUp popUp = null!;
-        var parts = MenuUi.PopUp(canvasObject.Transform, "RateUsPopUp", WindowSize, MenuUi.T("Rate_Title"), () => popUp.OnLaterPressed());
+        var parts = MenuUi.PopUp(
+            canvasObject.Transform,
+            "RateUsPopUp",
+            WindowSize,
+            MenuUi.T("Rate_Title"),
+            () => popUp.OnLaterPressed()
+        );
         parts.CloseButton.OnClick.RemoveAllListeners();
         parts.CloseButton.OnClick.AddListener(() => popUp.OnLaterPressed());
         var window = parts.Window;
         var text = UiFactory.Label(
-            UiFactory.Centered(window, "Text", new Vector2(0, 150), new Vector2(WindowSize.X - 160, 120)),
+            UiFactory.Centered(
+                window,
+                "Text",
+                new Vector2(0, 150),
+                new Vector2(WindowSize.X - 160, 120)
+            ),
             MenuUi.T("Rate_Text"),
             40,
             TextAnchor.MiddleCenter,
@@ -61,7 +72,12 @@ public static class RateUsPopUpBuilder
         }
 
         MenuUi.TextButton(
-            UiFactory.Centered(window, "LaterButton", new Vector2(-230, -200), new Vector2(400, 110)),
+            UiFactory.Centered(
+                window,
+                "LaterButton",
+                new Vector2(-230, -200),
+                new Vector2(400, 110)
+            ),
             "grey",
             MenuUi.T("Rate_Later"),
             44,
@@ -82,7 +98,9 @@ public static class RateUsPopUpBuilder
 
         var controller = canvasObject.AddComponent<RateUsController>();
         controller.RateUsPopUp = parts.Root;
-        canvasObject.AddComponent<StoreReviewPrompt>().SetUp(() => new RatingPopUpReview(() => popUp));
+        canvasObject
+            .AddComponent<StoreReviewPrompt>()
+            .SetUp(() => new RatingPopUpReview(() => popUp));
         return controller;
     }
 }
