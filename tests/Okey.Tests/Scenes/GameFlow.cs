@@ -26,7 +26,8 @@ public sealed class GameFlow : IDisposable
         int height = 1080,
         int seed = 3,
         string language = "en",
-        Action<Action>? cloudPost = null
+        Action<Action>? cloudPost = null,
+        bool privacyDecided = true
     )
     {
         Log.Reset();
@@ -52,6 +53,9 @@ public sealed class GameFlow : IDisposable
             );
         GameScenes.Register(Headless.Host);
         Headless.Host.Boot((int)SceneName.Splash);
+        // A player who has been here before; a first run shows the privacy screen over the menu.
+        if (privacyDecided)
+            DataManager.Inst!.PlayerData.PrivacyPolicyDecided = true;
     }
 
     public HeadlessHost Headless { get; }
@@ -84,10 +88,13 @@ public sealed class GameFlow : IDisposable
         Host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Main_Menu
         && References.Inst?.MenuCont != null;
 
-    /// <summary>Continue when it is offered, otherwise quick play, as the player would.</summary>
+    /// <summary>Continue when it is offered (in the saved game's preview), otherwise quick play, as the player would.</summary>
     public void PressMenuButton()
     {
-        var button = MenuButton("ContinueButton") ?? MenuButton("QuickPlayButton");
+        var button =
+            MenuButton("PreviewContinueButton")
+            ?? MenuButton("ContinueButton")
+            ?? MenuButton("QuickPlayButton");
         Assert.NotNull(button);
         button.OnClick.Invoke();
     }

@@ -144,7 +144,7 @@ internal static class SavedGamePreviewBuilder
         var decline = MenuUi.TextButton(
             UiFactory.Centered(
                 window,
-                "DeclineButton",
+                "PreviewDeclineButton",
                 new Vector2(-240, -420),
                 new Vector2(420, 104)
             ),
@@ -156,7 +156,7 @@ internal static class SavedGamePreviewBuilder
         var resume = MenuUi.TextButton(
             UiFactory.Centered(
                 window,
-                "ContinueButton",
+                "PreviewContinueButton",
                 new Vector2(240, -420),
                 new Vector2(420, 104)
             ),
