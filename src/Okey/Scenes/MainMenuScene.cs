@@ -96,6 +96,16 @@ public sealed class MainMenuScene
         menu.MainScreen = menu.Screens.Main.Root;
         menu.ContinueButton = menu.Screens.Main.ContinueButton;
         menu.QuickPlayButton = menu.Screens.Main.QuickPlayButton;
+        var version = UiFactory.Element(
+            menu.MainScreen.Transform,
+            "Version",
+            new Vector2(1, 0),
+            new Vector2(1, 0),
+            new Vector2(-20, 12),
+            new Vector2(300, 40)
+        );
+        UiFactory.Label(version, "", 26, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.6f));
+        version.GameObject.AddComponent<VersionDisplayer>();
 
         var references = menu.References;
         references.BotGenerator = generator;

@@ -110,25 +110,6 @@ public sealed class MainScreen
         screen.WatchAndEarn = offerRect.GameObject.AddComponent<WatchAndEarnHandler>();
         screen.WatchAndEarn.SetUp(offerText);
 
-        var version = UiFactory.Element(
-            parent,
-            "Version",
-            bottomRight,
-            bottomRight,
-            new Vector2(-EdgeMargin, 8),
-            new Vector2(300, 40)
-        );
-        UiFactory.Label(
-            version,
-            string.Format(
-                CultureInfo.InvariantCulture,
-                MenuUi.T("Menu_Version"),
-                EngineHost.Current.Platform?.ApplicationVersion ?? ""
-            ),
-            24,
-            TextAnchor.MiddleRight,
-            MenuUi.Muted
-        );
         return screen;
     }
 

@@ -8,7 +8,7 @@ using static Okey.Presentation.Localization.LocalizationManager;
 namespace Okey.Tests.Presentation.Localization;
 
 /// <summary>
-/// A game from the first scene in each language: the dealt table, a refused finish and the other
+/// A game from the first scene in each language: the splash, the main menu, the dealt table, a refused finish and the other
 /// warnings in the banner, the broken pot and the end panel. No label may show a key, the missing
 /// text, a letter the font atlas lacks, or (in Turkish) an English text left untranslated; every key
 /// asked for on the way is in both tables.
@@ -22,10 +22,15 @@ public sealed class TableTextsWalkTests
     {
         using var flow = new GameFlow(language: system);
         RecordRequestedKeys();
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        flow.Headless.Seconds(1.2f);
+        Assert.Equal(lang, CurrentLanguage);
+        LocalizedLabels.AssertShownLabelsLocalized(flow.Host, "the splash");
+        flow.RunUntilMenu();
+        flow.Headless.Seconds(0.5f);
+        CheckLabels(flow, lang, shown, "the main menu");
         flow.RunUntilDealt();
         flow.Headless.Seconds(1f);
-        Assert.Equal(lang, CurrentLanguage);
-        var shown = new HashSet<string>(StringComparer.Ordinal);
         CheckLabels(flow, lang, shown, "the dealt table");
 
         var references = flow.References!;
