@@ -39,7 +39,11 @@ public sealed class MenuFlowTests
 
     private static void WaitForTable(GameFlow flow)
     {
-        for (var i = 0; i < 60 && flow.Host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Game_Scene; i++)
+        for (
+            var i = 0;
+            i < 60 && flow.Host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Game_Scene;
+            i++
+        )
             flow.Headless.Frames(1);
         Assert.Equal((int)SceneName.Game_Scene, flow.Host.Scenes.ActiveScene.BuildIndex);
         flow.Headless.Frames(2);
@@ -112,7 +116,9 @@ public sealed class MenuFlowTests
         Assert.True(record.PrivacyPolicyDecided);
         Assert.True(SessionDataContainer.Inst!.DisableNewGameButtonForFirstGame);
         Assert.Equal(850, record.CurrentGold);
-        var saved = new SaveFile(Path.Combine(DataManager.Inst.DataDirectory, DataManager.FILE_NAME));
+        var saved = new SaveFile(
+            Path.Combine(DataManager.Inst.DataDirectory, DataManager.FILE_NAME)
+        );
         Assert.Equal(SaveFileStatus.Loaded, saved.TryLoad(out var loaded));
         Assert.True(loaded!.PrivacyPolicyDecided);
     }
@@ -136,13 +142,21 @@ public sealed class MenuFlowTests
         Assert.Equal(name, DataManager.Inst!.PlayerData.PlayerName);
         var panelName = References.Inst!.AvatarPanel!.PlayerName!;
         Assert.Equal(name, panelName.Text);
-        Assert.Equal(name, string.Concat(panelName.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+        Assert.Equal(
+            name,
+            string.Concat(panelName.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text))
+        );
 
         Tap(flow, GameObject.Find("CloseButton")!.GetComponent<Button>()!);
         Tap(flow, Shown("QuickPlayButton"));
         WaitForTable(flow);
-        var seat = ((Okey.Social.PlayerProfile)References.Inst!.PlayerCont!.ProfilePanel!).NameLabel!;
-        Assert.Equal(name, string.Concat(seat.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+        var seat = (
+            (Okey.Social.PlayerProfile)References.Inst!.PlayerCont!.ProfilePanel!
+        ).NameLabel!;
+        Assert.Equal(
+            name,
+            string.Concat(seat.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text))
+        );
     }
 
     [Fact]
@@ -170,7 +184,9 @@ public sealed class MenuFlowTests
         // The stake stays lost and the declined game's pot stays until the next start.
         Assert.Equal(gold, record.CurrentGold);
         Assert.Equal(pot, record.CurrentGame.PotAmount);
-        var saved = new SaveFile(Path.Combine(DataManager.Inst.DataDirectory, DataManager.FILE_NAME));
+        var saved = new SaveFile(
+            Path.Combine(DataManager.Inst.DataDirectory, DataManager.FILE_NAME)
+        );
         Assert.Equal(SaveFileStatus.Loaded, saved.TryLoad(out var loaded));
         Assert.False(loaded!.SavedGame.AnyOngoingGame);
         Assert.Equal(gold, loaded.CurrentGold);
@@ -209,6 +225,9 @@ public sealed class MenuFlowTests
     private readonly record struct MenuScenesView(References References)
     {
         public string GoldText =>
-            GameObject.Find("GoldPanel")!.GetComponent<Okey.Menus.Widgets.GoldPanel>()!.GoldText!.Text;
+            GameObject
+                .Find("GoldPanel")!
+                .GetComponent<Okey.Menus.Widgets.GoldPanel>()!
+                .GoldText!.Text;
     }
 }
