@@ -221,6 +221,43 @@ public sealed class MenuFlowTests
         Assert.Equal(2, record.CurrentGame.RoomId);
     }
 
+    [Fact]
+    public void A_record_adopted_from_the_cloud_at_start_shows_its_own_picture_in_the_menu()
+    {
+        using var flow = new GameFlow(beforeBoot: platform =>
+        {
+            // Another computer played longer with picture 5.
+            var other = new PlayerSaveData
+            {
+                AvatarIndex = 5,
+                PrivacyPolicyDecided = true,
+                TotalPlayTimeInSecondsForCloudData = 9_000,
+            };
+            var service = new Okey.Data.Cloud.FolderSavedGames(
+                Path.Combine(platform.PersistentDataPath, "cloud"),
+                createFolder: true,
+                "other",
+                work => work(),
+                post => post()
+            );
+            var cloud = new Okey.Data.Cloud.AndroidCloudSave(service);
+            cloud.InitializeOnStart(() => { }, () => { });
+            cloud.Save(
+                DataManager.CLOUD_FILE_NAME,
+                PlayerSaveWriter.ToBytes(other),
+                9_000,
+                () => { },
+                () => { }
+            );
+        });
+        flow.RunUntilMenu();
+        flow.Headless.Frames(2);
+
+        Assert.Equal(5, DataManager.Inst!.PlayerData.AvatarIndex);
+        Assert.Equal("player_05", SessionDataContainer.Inst!.PlayerAvatar!.Name);
+        Assert.Equal("player_05", References.Inst!.AvatarPanel!.Avatar!.Sprite!.Name);
+    }
+
     /// <summary>The parts of the built menu a test reads.</summary>
     private readonly record struct MenuScenesView(References References)
     {

@@ -27,7 +27,8 @@ public sealed class GameFlow : IDisposable
         int seed = 3,
         string language = "en",
         Action<Action>? cloudPost = null,
-        bool privacyDecided = true
+        bool privacyDecided = true,
+        Action<TestPlatformServices>? beforeBoot = null
     )
     {
         Log.Reset();
@@ -52,6 +53,7 @@ public sealed class GameFlow : IDisposable
                 cloudPost ?? Headless.Host.MainThread.Post
             );
         GameScenes.Register(Headless.Host);
+        beforeBoot?.Invoke(Platform);
         Headless.Host.Boot((int)SceneName.Splash);
         // A player who has been here before; a first run shows the privacy screen over the menu.
         if (privacyDecided)
