@@ -298,7 +298,7 @@ public sealed class GameScene
         World.MainController.InitializeGameModeDouble = World
             .DoubleModeController
             .InitializeGameModeDouble;
-        Hud.LeaveButton.OnClick.AddListener(World.MainController.ExitToMainMenu);
+        Hud.LeaveButton.OnClick.AddListener(World.MainController.AskToLeave);
         // After a won game's end sequence a player from level 5 may be asked for a rating.
         World.MainController.CheckRateUsCondition = RateUsPopUpBuilder.Build().CheckRateUsCondition;
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);

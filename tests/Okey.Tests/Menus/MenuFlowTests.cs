@@ -94,6 +94,8 @@ public sealed class MenuFlowTests
         Assert.Equal((chosen, 0), ((int)record.CurrentGame.InitialBet, record.CurrentGame.RoomId));
 
         Tap(flow, GameObject.Find("LeaveButton")!.GetComponent<Button>()!);
+        // The leave question is answered "leave".
+        Tap(flow, Okey.Presentation.Informers.InformCanvas.Inst!.ConfirmPopup.PositiveButton!);
         BackToMenu(flow);
         // The stake is lost, nothing more is taken, and the menu shows what is left.
         Assert.Equal(950 - chosen, record.CurrentGold);
