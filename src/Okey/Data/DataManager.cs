@@ -235,7 +235,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private void WriteFile()
     {
-        if (DataConfig.DeferFileWrites)
+        if (DeferFileWrites)
         {
             _fileWritePending = true;
             return;
@@ -243,7 +243,13 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         WriteNow();
     }
 
-    /// <summary>Writes the file now if a write was put off (<see cref="DataConfig.DeferFileWrites"/>).</summary>
+    /// <summary>
+    /// Whether saves only mark the file as owed, for <see cref="WritePendingFile"/> to write once.
+    /// Only runs that keep the record in memory to the end (simulated games) turn it on.
+    /// </summary>
+    public bool DeferFileWrites { get; set; }
+
+    /// <summary>Writes the file now if a write was put off (<see cref="DeferFileWrites"/>).</summary>
     public void WritePendingFile()
     {
         if (!_fileWritePending)
