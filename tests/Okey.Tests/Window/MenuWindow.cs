@@ -28,7 +28,12 @@ internal sealed class MenuWindow : IDisposable
 {
     private readonly string _window;
 
-    public MenuWindow(string dataDirectory, string language = "en", (int, int)? size = null, bool fullscreen = false)
+    public MenuWindow(
+        string dataDirectory,
+        string language = "en",
+        (int, int)? size = null,
+        bool fullscreen = false
+    )
     {
         Log.Reset();
         LocalizationManager.Reset();
@@ -47,7 +52,11 @@ internal sealed class MenuWindow : IDisposable
         );
         Host = new EngineHost(
             Backend,
-            new EngineOptions { AssetsDirectory = HeadlessHost.FindAssetsDirectory(), RethrowExceptions = true }
+            new EngineOptions
+            {
+                AssetsDirectory = HeadlessHost.FindAssetsDirectory(),
+                RethrowExceptions = true,
+            }
         );
         Host.Platform = new DesktopPlatformServices(
             new PlatformOptions(DataDirectory: dataDirectory, Language: language, SafeArea: null),

@@ -91,7 +91,9 @@ public sealed class MenuWindowTests : IDisposable
         using var window = new MenuWindow(_data.Path);
         window.Until(() => window.InMenu, "the menu did not open");
         Record.PrivacyPolicyDecided = true;
-        Okey.Presentation.Flow.SceneLoader.Inst!.LoadScene(Okey.Presentation.Flow.SceneName.Main_Menu);
+        Okey.Presentation.Flow.SceneLoader.Inst!.LoadScene(
+            Okey.Presentation.Flow.SceneName.Main_Menu
+        );
         window.Until(() => window.InMenu, "the menu did not open again");
 
         window.Click(References.Inst!.AvatarPanel!);
@@ -104,7 +106,9 @@ public sealed class MenuWindowTests : IDisposable
         window.Key("Escape");
         window.Click(MenuWindow.Shown("QuickPlayButton"));
         window.Until(() => window.AtTable, "quick play did not start a game");
-        var seat = ((Okey.Social.PlayerProfile)References.Inst!.PlayerCont!.ProfilePanel!).NameLabel!;
+        var seat = (
+            (Okey.Social.PlayerProfile)References.Inst!.PlayerCont!.ProfilePanel!
+        ).NameLabel!;
         Assert.Equal(
             "Ayşe <b>",
             string.Concat(seat.Layout().Lines.SelectMany(l => l.Runs).Select(r => r.Text))
@@ -137,7 +141,9 @@ public sealed class MenuWindowTests : IDisposable
 
             Assert.False(preview.IsShown);
             Assert.False(Record.SavedGame.AnyOngoingGame);
-            Assert.Null(GameObject.Find("ContinueButton") is { ActiveInHierarchy: true } c ? c : null);
+            Assert.Null(
+                GameObject.Find("ContinueButton") is { ActiveInHierarchy: true } c ? c : null
+            );
             Assert.Equal(gold, Record.CurrentGold);
             var saved = new SaveFile(System.IO.Path.Combine(_data.Path, DataManager.FILE_NAME));
             Assert.Equal(SaveFileStatus.Loaded, saved.TryLoad(out var loaded));

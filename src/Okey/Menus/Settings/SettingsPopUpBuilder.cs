@@ -12,7 +12,7 @@ namespace Okey.Menus.Settings;
 /// </summary>
 internal static class SettingsPopUpBuilder
 {
-    public static readonly Vector2 WindowSize = new(1000, 900);
+    public static readonly Vector2 WindowSize = new(1000, 780);
     public static readonly Vector2 RowSize = new(820, 84);
     public const float RowStep = 96f;
 
@@ -42,7 +42,7 @@ internal static class SettingsPopUpBuilder
         var window = parts.Window;
         var on = MenuUi.Ui("toggle_on");
         var off = MenuUi.Ui("toggle_off");
-        var top = WindowSize.Y / 2 - 150;
+        var top = WindowSize.Y / 2 - 140;
         RectTransform Row(int index, string name, string caption)
         {
             var rect = UiFactory.Centered(
