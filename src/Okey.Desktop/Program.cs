@@ -1,6 +1,7 @@
 using Okey.Data.Preferences;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
+using Okey.Engine.Timing;
 
 namespace Okey.Desktop;
 
@@ -48,6 +49,12 @@ public static class Program
             Console.Error.WriteLine(error);
             return 1;
         }
+        // Warnings and errors (handled failures) are kept in the data folder however quiet the console is.
+        using var logFile = new LogFile(
+            Path.Combine(dataDirectory, LogFile.FILE_NAME),
+            new SystemClock()
+        );
+        logFile.Install();
         var preferences = PreferencesFile.Open(dataDirectory);
         PreferencesFile.Shared = preferences;
         return new DesktopApp(options, dataDirectory, startup, preferences).Run();

@@ -62,6 +62,40 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_handled_failure_is_written_to_the_log_file_in_the_data_folder()
+    {
+        // An English table without the menu's "QuickPlay" text: the menu shows the key and says so
+        // as a warning, which the console (errors only once the game runs) does not show.
+        var assets = Path.Combine(_dir, "assets");
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        var table = Path.Combine(assets, "localization", "en-US.json");
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(table))!;
+        Assert.True(texts["items"]!.AsObject().Remove("QuickPlay"));
+        File.WriteAllText(table, texts.ToJsonString());
+        var data = Path.Combine(_dir, "data");
+
+        var result = DesktopProcess.Run(
+            "--assets-dir",
+            assets,
+            "--data-dir",
+            data,
+            "--lang",
+            "en",
+            "--frames",
+            "150"
+        );
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = Path.Combine(data, Okey.Engine.Diagnostics.LogFile.FILE_NAME);
+        Assert.True(File.Exists(log), result.ToString());
+        var line = Assert.Single(
+            File.ReadAllLines(log),
+            l => l.Contains("No text for the key 'QuickPlay'", StringComparison.Ordinal)
+        );
+        Assert.Contains("[warn]", line);
+    }
+
+    [WindowFact]
     public void Sigterm_closes_the_window_through_the_quit_path_with_exit_0()
     {
         using var process = DesktopProcess.Start("--data-dir", Path.Combine(_dir, "data"));
