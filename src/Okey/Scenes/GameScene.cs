@@ -14,6 +14,7 @@ using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Rack.Boosts;
 using Okey.Services.Ads;
+using Okey.Services.Rating;
 
 namespace Okey.Scenes;
 
@@ -298,6 +299,8 @@ public sealed class GameScene
             .DoubleModeController
             .InitializeGameModeDouble;
         Hud.LeaveButton.OnClick.AddListener(World.MainController.AskToLeave);
+        // After a won game's end sequence a player from level 5 may be asked for a rating.
+        World.MainController.CheckRateUsCondition = RateUsPopUpBuilder.Build().CheckRateUsCondition;
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);
