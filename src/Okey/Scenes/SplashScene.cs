@@ -153,6 +153,7 @@ public sealed class SplashScene
         services.AddComponent<DataManager>();
         services.AddComponent<SceneLoader>();
         services.AddComponent<SafeAreaSetter>();
+        services.AddComponent<InterfaceScaleKeys>();
         var ads = services.AddComponent<AdController>();
         var config = AdsConfig.Load(EngineHost.Current.Assets);
         ads.Ids = config.UnitIds();
