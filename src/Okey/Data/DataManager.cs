@@ -285,19 +285,11 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             return;
         _saveFailureTold = true;
         var message = LocalizationManager.GetLocalizedText(
-            IsDiskFull(exception) ? "Save_Failed_Disk_Full" : "Save_Failed"
+            DiskErrors.IsDiskFull(exception) ? "Save_Failed_Disk_Full" : "Save_Failed"
         );
         SaveFailed?.Invoke(message);
         InformCanvas.Inst?.InfoNotification.SetInfo(message).Show();
     }
-
-    /// <summary>No space left (ENOSPC on Linux and macOS, the disk-full errors on Windows).</summary>
-    internal static bool IsDiskFull(Exception exception) =>
-        exception is IOException io
-        && (
-            io.HResult == 28
-            || ((io.HResult >>> 16) == 0x8007 && (io.HResult & 0xFFFF) is 0x70 or 0x27)
-        );
 
     /// <summary>Whole seconds since the session start go into the record; the fraction stays for the next count.</summary>
     private void AddPlayTime(bool moveSessionStart)
