@@ -53,8 +53,7 @@ public sealed class GiftTests : IDisposable
 
     private TextLabel Label(string name) => Object(name).GetComponent<TextLabel>()!;
 
-    private PopUpLite PopUp(string name) =>
-        Object(name).GetComponent<PopUpLite>()!;
+    private PopUpLite PopUp(string name) => Object(name).GetComponent<PopUpLite>()!;
 
     private GameObject Object(string name) =>
         EngineFind(name) ?? throw new InvalidOperationException(name + " not found");

@@ -223,9 +223,7 @@ public sealed class GiftHandler : Behaviour
         SetText(_bonus, GetLocalizedText("Bonus", TextType.UPPER));
         SetText(
             _golds,
-            StringHelper.FormatGold(_giftAmount)
-                + " "
-                + GetLocalizedText("golds", TextType.UPPER)
+            StringHelper.FormatGold(_giftAmount) + " " + GetLocalizedText("golds", TextType.UPPER)
         );
         SoundController.Current?.PlayMenuSound(SoundController.SoundClip.GiftAccepted);
         _giftPopUp?.ShowPopUp();

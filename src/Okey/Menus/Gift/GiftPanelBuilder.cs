@@ -52,7 +52,12 @@ public static class GiftPanelBuilder
             waiting
         );
         frame.PreserveAspect = true;
-        UiFactory.Image(frameRect, null, raycast: true).Color = new Engine.Rendering.Color(0, 0, 0, 0);
+        UiFactory.Image(frameRect, null, raycast: true).Color = new Engine.Rendering.Color(
+            0,
+            0,
+            0,
+            0
+        );
         var button = UiFactory.StyleButton(frameRect.GameObject.AddComponent<Button>());
 
         var plateRect = UiFactory.Centered(
@@ -118,10 +123,20 @@ public static class GiftPanelBuilder
 
     private static (PopUpLite, TextLabel, TextLabel) BuildBubble(RectTransform place, float top)
     {
-        var rect = UiFactory.Centered(place, "RemainingTime", new Vector2(-40, top + 200), new(420, 150));
+        var rect = UiFactory.Centered(
+            place,
+            "RemainingTime",
+            new Vector2(-40, top + 200),
+            new(420, 150)
+        );
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         var window = UiFactory.Centered(rect, "Window", Vector2.Zero, rect.SizeDelta);
-        UiFactory.Image(window, MenuUi.Ui("popup", MenuUi.PopUpBorder), sliced: true, raycast: true);
+        UiFactory.Image(
+            window,
+            MenuUi.Ui("popup", MenuUi.PopUpBorder),
+            sliced: true,
+            raycast: true
+        );
         var title = MenuUi.Text(
             window,
             "Title",
@@ -157,9 +172,23 @@ public static class GiftPanelBuilder
         var group = holder.AddComponent<CanvasGroup>();
         UiFactory.Image(holder.RectTransform, null, raycast: true).Color = MenuUi.Shade;
         var window = UiFactory.Centered(holder.Transform, "Window", Vector2.Zero, new(760, 600));
-        UiFactory.Image(window, MenuUi.Ui("popup", MenuUi.PopUpBorder), sliced: true, raycast: true);
-        var ribbon = UiFactory.Centered(window, "Ribbon", new Vector2(0, 294), new Vector2(640, 110));
-        UiFactory.Image(ribbon, MenuUi.Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)), sliced: true);
+        UiFactory.Image(
+            window,
+            MenuUi.Ui("popup", MenuUi.PopUpBorder),
+            sliced: true,
+            raycast: true
+        );
+        var ribbon = UiFactory.Centered(
+            window,
+            "Ribbon",
+            new Vector2(0, 294),
+            new Vector2(640, 110)
+        );
+        UiFactory.Image(
+            ribbon,
+            MenuUi.Ui("popup_title_ribbon", new Vector4(100, 0, 100, 0)),
+            sliced: true
+        );
         var bonus = MenuUi.Text(ribbon, "Bonus", new Vector2(0, 6), new Vector2(460, 70), "", 48);
         var goldRect = UiFactory.Centered(
             window,

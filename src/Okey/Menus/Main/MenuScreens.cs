@@ -1,19 +1,19 @@
+using System.Numerics;
 using Okey.Bots;
+using Okey.Engine;
 using Okey.Engine.Core;
+using Okey.Engine.UI;
 using Okey.Game;
 using Okey.Menus.Gift;
-using Okey.Menus.Shop;
-using Okey.Menus.Widgets;
-using Okey.Presentation.TileFaces;
-using Okey.Presentation.Widgets;
-using Okey.Engine;
-using Okey.Engine.UI;
-using System.Numerics;
 using Okey.Menus.Preview;
 using Okey.Menus.Privacy;
 using Okey.Menus.Profile;
 using Okey.Menus.Rooms;
 using Okey.Menus.Settings;
+using Okey.Menus.Shop;
+using Okey.Menus.Widgets;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Menus.Main;
 
@@ -58,7 +58,12 @@ public sealed class MenuScreens
         screens.Main = MainScreen.Build(root, menu, screens.OpenProfile, screens.OpenSettings);
         screens.Rooms = RoomsScreen.Build(root, menu, config.Rooms.Count);
         menu.SetUp(botGenerator, screens.Main.Root, screens.Rooms.Root, config);
-        screens.Gift = GiftPanelBuilder.Build(screens.Main.GiftPlace, root, botGenerator, botAvatars);
+        screens.Gift = GiftPanelBuilder.Build(
+            screens.Main.GiftPlace,
+            root,
+            botGenerator,
+            botAvatars
+        );
 
         screens.Bet = BetPopUp.Build(root, menu.StartGame);
         var rooms = screens.Rooms.Root.AddComponent<RoomController>();

@@ -78,15 +78,8 @@ public static class ThemePreview
         ArgumentNullException.ThrowIfNull(rackPicture);
         ArgumentNullException.ThrowIfNull(tiles);
         Clear(area);
-        var scale = MathF.Min(
-            area.SizeDelta.X / RackStrip.Z,
-            area.SizeDelta.Y / RackStrip.W
-        );
-        var strip = new Sprite(
-            () => rackPicture().Texture,
-            RackStrip,
-            name: "rack_strip"
-        );
+        var scale = MathF.Min(area.SizeDelta.X / RackStrip.Z, area.SizeDelta.Y / RackStrip.W);
+        var strip = new Sprite(() => rackPicture().Texture, RackStrip, name: "rack_strip");
         Place(area, "Rack", strip, Vector2.Zero, new Vector2(RackStrip.Z, RackStrip.W) * scale);
         var origin = new Vector2(-RackStrip.Z / 2, RackStrip.W / 2);
         for (var i = 0; i < RackSample.Length; i++)

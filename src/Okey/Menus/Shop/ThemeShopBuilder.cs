@@ -86,7 +86,12 @@ public static class ThemeShopBuilder
             viewportSize
         );
         // Pointer presses between the cards still scroll the list.
-        UiFactory.Image(viewport, null, raycast: true).Color = new Engine.Rendering.Color(0, 0, 0, 0);
+        UiFactory.Image(viewport, null, raycast: true).Color = new Engine.Rendering.Color(
+            0,
+            0,
+            0,
+            0
+        );
         var content = UiFactory.Element(
             viewport,
             "Content",
@@ -118,7 +123,12 @@ public static class ThemeShopBuilder
     {
         var card = UiFactory.Centered(parent, "ThemeItem", Vector2.Zero, CellSize);
         MenuUi.Plate(card);
-        var preview = UiFactory.Centered(card, "Preview", new Vector2(0, 62), new Vector2(326, 170));
+        var preview = UiFactory.Centered(
+            card,
+            "Preview",
+            new Vector2(0, 62),
+            new Vector2(326, 170)
+        );
         var name = MenuUi.Text(
             card,
             "Name",
@@ -155,18 +165,21 @@ public static class ThemeShopBuilder
         var use = UiFactory.Centered(card, "CanUsePanel", stateRect, stateSize);
         MenuUi.TextButton(use, "blue", MenuUi.T("Shop_Use"), 36, () => item!.OnUsePressed());
         var buy = UiFactory.Centered(card, "PurchasePanel", stateRect, stateSize);
-        MenuUi.TextButton(
-            buy,
-            "green",
-            "",
-            36,
-            () => item!.OnPurchasePressed(),
-            out var price
-        );
+        MenuUi.TextButton(buy, "green", "", 36, () => item!.OnPurchasePressed(), out var price);
         price.RichText = true;
 
         item = card.GameObject.AddComponent<ThemeItem>();
-        item.SetUp(new ThemeItemParts(null, active.GameObject, use.GameObject, buy.GameObject, null, price, null));
+        item.SetUp(
+            new ThemeItemParts(
+                null,
+                active.GameObject,
+                use.GameObject,
+                buy.GameObject,
+                null,
+                price,
+                null
+            )
+        );
         item.ShowPreview = info =>
         {
             name.Text = MenuUi.T(NameKey(type, info.Id));
