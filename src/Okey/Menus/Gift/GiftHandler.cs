@@ -187,7 +187,7 @@ public sealed class GiftHandler : Behaviour
                     + " "
                     + GetLocalizedText("GiftExist", TextType.NORMAL)
             );
-            SetText(_giftTimer, "");
+            SetText(_giftTimer, GetLocalizedText("Gift_Tap_To_Open", TextType.NORMAL));
             SetText(_popUpTimer, "");
             SetText(_remainingTimePopUpText, GetLocalizedText("GiftPopUpText", TextType.NORMAL));
         }

@@ -46,6 +46,7 @@ public static class GiftPanelBuilder
             null
         );
         avatar.PreserveAspect = true;
+        avatar.Circular = true;
         // The ring draws over the avatar's square corners; the whole round takes the press.
         var frame = UiFactory.Image(
             UiFactory.Centered(frameRect, "Ring", Vector2.Zero, new Vector2(220)),
