@@ -11,6 +11,7 @@ using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
 using Okey.Services.Ads;
+using Okey.Services.Notifications;
 
 namespace Okey.Scenes;
 
@@ -97,5 +98,7 @@ public sealed class SplashScene
         var network = services.AddComponent<SponsorAdNetwork>();
         network.Settings = config;
         ads.Network = network;
+        var notifications = services.AddComponent<DesktopLocalNotifications>();
+        services.AddComponent<NotificationController>().Notifications = notifications;
     }
 }

@@ -13,7 +13,11 @@ internal sealed class RecordingAnalytics : IAnalyticsService
     public void CheckDependencies(Action<string> onChecked) =>
         onChecked(LocalAnalyticsService.AVAILABLE);
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) { }
+    public List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events { get; } =
+        new();
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
+        Events.Add((name, parameters));
 
     public void LogException(Exception exception) => Exceptions.Add(exception.Message);
 
