@@ -62,6 +62,8 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
             try
             {
                 GameScenes.Register(host);
+                if (options.QuickPlay || options.Autoplay)
+                    MenuAutostart.Register(host);
                 if (options.Autoplay)
                     Autoplay.Register(host);
                 if (options.FrameStats)

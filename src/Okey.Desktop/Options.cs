@@ -21,12 +21,18 @@ public sealed record Options
                               blue square, black diamond) beside its ink (default: on)
           --okey-mark on|off  the okey's crown on its hidden face, and this game's okey shown
                               under the indicator (default: on)
+          --quick-play        go from the main menu straight to the table (continue an
+                              unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
+                              (implies --quick-play)
           --frame-stats       print how long the frames took when the window closes
           --simulate N        play N whole games headlessly with no waits, seat 0 by the bots'
                               rules, and print wins per seat, draw-outs, pots broken, average
                               turns and games per second (--seed S replays a run; the save file
                               goes to a temporary folder unless --data-dir is given)
+          --deal CODE         with --simulate, deal the first game from the code shown at the
+                              end of a game (SEED:SEAT, or SEED:SEAT:gift) and print its hands
+                              and draw pile
           --help              show this help
 
         """;
@@ -53,11 +59,17 @@ public sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The first simulated game's deal (seed, starting seat, okey given), from a deal code.</summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? Deal { get; init; }
+
     /// <summary>Tile faces carry their colour's mark shape; null keeps the player's choice.</summary>
     public bool? ColorMarks { get; init; }
 
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
+
+    /// <summary>The main menu presses continue or quick play by itself.</summary>
+    public bool QuickPlay { get; init; }
 
     /// <summary>The bottom seat plays itself (demonstrations, measurements of whole games).</summary>
     public bool Autoplay { get; init; }
@@ -133,6 +145,21 @@ public sealed record Options
                 case "--safe-area":
                     options = options with { SafeArea = Value() };
                     break;
+                case "--deal":
+                    var code = Value();
+                    if (
+                        !Okey.Fairness.DealRecord.TryParseCode(
+                            code,
+                            out var dealSeed,
+                            out var seat,
+                            out var gift
+                        )
+                    )
+                        throw new UsageException(
+                            $"'--deal' is SEED:SEAT or SEED:SEAT:gift (seat 0 to 3), not '{code}'"
+                        );
+                    options = options with { Deal = (dealSeed, seat, gift) };
+                    break;
                 case "--colour-marks":
                     options = options with { ColorMarks = OnOff(name, Value()) };
                     break;
@@ -146,6 +173,10 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--quick-play":
+                    NoValue();
+                    options = options with { QuickPlay = true };
                     break;
                 case "--autoplay":
                     NoValue();
@@ -175,6 +206,10 @@ public sealed record Options
         )
             throw new UsageException(
                 "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --autoplay or --frame-stats"
+            );
+        if (options.Deal != null && options.SimulateGames == null)
+            throw new UsageException(
+                "'--deal' replays a deal in a simulated run: give --simulate too"
             );
         if (options.ScreenshotPath != null && options.Frames == null)
             options = options with { Frames = 1 };

@@ -53,11 +53,10 @@ public static class Program
     /// <summary>Plays the games headlessly and prints their figures; nothing of the player's own save is touched.</summary>
     private static int Simulate(int games, Options options)
     {
-        var report = new Simulation.SimulationRunner().Run(
-            games,
-            options.Seed ?? 1,
-            options.DataDirectory
-        );
+        var runner = new Simulation.SimulationRunner { FirstDeal = options.Deal };
+        var report = runner.Run(games, options.Seed ?? 1, options.DataDirectory);
+        if (options.Deal != null && runner.FirstDealt is { } dealt)
+            Console.Out.Write(Okey.Fairness.DealListing.Describe(dealt));
         Console.Out.Write(report.ToString());
         return 0;
     }

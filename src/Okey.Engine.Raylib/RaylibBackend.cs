@@ -113,6 +113,10 @@ public sealed partial class RaylibBackend : IBackend
 
     public FontHandle LoadFont(string path) => _fonts.Load(path);
 
+    /// <summary>Whether a character is drawn from the font's atlas rather than as '?' (for tests).</summary>
+    internal bool FontHasGlyph(FontHandle font, float fontSize, int codepoint) =>
+        _fonts.HasGlyph(font, fontSize, codepoint);
+
     public Vector2 MeasureText(FontHandle font, string text, float fontSize) =>
         _fonts.Measure(font, text, fontSize);
 

@@ -74,6 +74,17 @@ internal sealed unsafe class RaylibFonts : IDisposable
             DrawSlanted(font, command.Text, command.Position, command.FontSize, command.Skew, tint);
     }
 
+    /// <summary>
+    /// Whether the atlas a text of this size is drawn from holds a glyph of its own for a character;
+    /// raylib draws any other as '?'.
+    /// </summary>
+    internal bool HasGlyph(FontHandle handle, float fontSize, int codepoint)
+    {
+        var font = Resolve(handle, fontSize);
+        var index = Rl.GetGlyphIndex(font, codepoint);
+        return font.Glyphs[index].Value == codepoint && font.Recs[index].Width > 0;
+    }
+
     /// <summary>Frees atlases no one has drawn for a while; called after a frame is on screen.</summary>
     public void EndFrame()
     {

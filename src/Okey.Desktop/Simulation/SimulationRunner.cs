@@ -5,8 +5,10 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
+using Okey.Fairness;
 using Okey.Game;
 using Okey.Menus;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
 
@@ -56,6 +58,12 @@ public sealed class SimulationRunner
 
     private GameSceneWorld? _builtWorld;
 
+    /// <summary>The first game is dealt from this seed, seat and gift (a replay of a deal shown at a game's end).</summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? FirstDeal { get; init; }
+
+    /// <summary>How the first game was dealt, once it has been.</summary>
+    public DealRecord? FirstDealt { get; private set; }
+
     /// <summary>The player record before the first game (gold, level...).</summary>
     public Action<PlayerSaveData>? PrepareRecord { get; set; }
 
@@ -68,6 +76,8 @@ public sealed class SimulationRunner
         DataConfig.Reset();
         // A simulated record is not a player's: its saves need not wait for the disk.
         DataConfig.FlushToDisk = false;
+        // The record reaches its file once, when the run is over.
+        DataConfig.DeferFileWrites = true;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
@@ -132,12 +142,15 @@ public sealed class SimulationRunner
             menu!.OnPlayPressed();
             headless.Frames(1);
             var table = Seat(game);
+            if (game == 0)
+                table.Main.PresetDeal = FirstDeal;
             TableBuilt?.Invoke(table);
             // The deal happens in the table's first frame, the first turns right after it.
             report.Add(PlayOut(headless, table));
             if (host.Scenes.ActiveScene.BuildIndex != (int)SceneName.Main_Menu)
                 host.Scenes.LoadScene((int)SceneName.Main_Menu);
         }
+        data.WritePendingFile();
         report.Seconds = clock.Elapsed.TotalSeconds;
         return report;
     }
@@ -169,6 +182,8 @@ public sealed class SimulationRunner
         var resumed = false;
         for (var frame = 0; !ended; frame++)
         {
+            if (frame == 1 && table.Game == 0)
+                FirstDealt ??= main.Deal;
             if (frame >= MaxFramesPerGame)
                 throw new InvalidOperationException(
                     $"Game {table.Game} is stuck at turn {main.TurnCount}, seat {main.TurnUser}."

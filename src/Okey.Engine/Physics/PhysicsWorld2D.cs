@@ -11,24 +11,40 @@ namespace Okey.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld2D
 {
-    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _all = new();
     private readonly List<Hit> _hits = new();
     private long _nextSerial;
+    private bool _toCompact;
 
+    // Destroyed colliders leave the list in one pass when it is next used: a scene torn down takes
+    // hundreds at once.
     internal PhysicsWorld2D(EngineHost host) =>
         host.Objects.Destroyed += component =>
         {
-            if (component is Collider2D collider)
-                _colliders.Remove(collider);
+            if (component is Collider2D)
+                _toCompact = true;
         };
 
     /// <summary>Every collider not destroyed yet, enabled or not, in the order they were added.</summary>
-    public IReadOnlyList<Collider2D> Colliders => _colliders;
+    public IReadOnlyList<Collider2D> Colliders => Live;
+
+    private List<Collider2D> Live
+    {
+        get
+        {
+            if (_toCompact)
+            {
+                _toCompact = false;
+                _all.RemoveAll(static collider => collider.IsDestroyed);
+            }
+            return _all;
+        }
+    }
 
     internal void Register(Collider2D collider)
     {
         collider.Serial = _nextSerial++;
-        _colliders.Add(collider);
+        Live.Add(collider);
     }
 
     /// <summary>The collider at a world point, by the order above; null when none.</summary>
@@ -107,7 +123,7 @@ public sealed class PhysicsWorld2D
     private void CollectPoint(Vector2 point, ContactFilter2D filter)
     {
         _hits.Clear();
-        foreach (var collider in _colliders)
+        foreach (var collider in Live)
             if (collider.IsQueryable && filter.Accepts(collider) && collider.OverlapPoint(point))
                 _hits.Add(new Hit(collider));
         Sort();
@@ -135,7 +151,7 @@ public sealed class PhysicsWorld2D
         Collider2D? except
     )
     {
-        foreach (var collider in _colliders)
+        foreach (var collider in Live)
             if (
                 collider != except
                 && collider.IsQueryable

@@ -79,13 +79,27 @@ public sealed partial class RenderSystem : IFrameSystem
             camera.AdvanceShake(delta);
     }
 
+    // Each renderer knows its place in the list, so a scene of many sprites is built and torn down
+    // without searching it; the order of the list does not matter, the sort decides what is drawn when.
     internal void Register(SpriteRenderer renderer)
     {
-        if (!_renderers.Contains(renderer))
-            _renderers.Add(renderer);
+        if (renderer.RenderIndex >= 0)
+            return;
+        renderer.RenderIndex = _renderers.Count;
+        _renderers.Add(renderer);
     }
 
-    internal void Unregister(SpriteRenderer renderer) => _renderers.Remove(renderer);
+    internal void Unregister(SpriteRenderer renderer)
+    {
+        var index = renderer.RenderIndex;
+        if (index < 0 || index >= _renderers.Count || _renderers[index] != renderer)
+            return;
+        var last = _renderers[^1];
+        _renderers[index] = last;
+        last.RenderIndex = index;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        renderer.RenderIndex = -1;
+    }
 
     internal void Register(Camera camera)
     {

@@ -22,6 +22,9 @@ public sealed partial class SpriteRenderer : Behaviour
 
     internal long Serial { get; } = RenderSerial.Next();
 
+    /// <summary>Where the render system keeps it while enabled; -1 while it is not drawn.</summary>
+    internal int RenderIndex { get; set; } = -1;
+
     public Sprite? Sprite
     {
         get => _sprite;

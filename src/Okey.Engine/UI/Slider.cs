@@ -6,9 +6,10 @@ namespace Okey.Engine.UI;
 /// <summary>
 /// A value between a minimum and a maximum (optionally whole numbers only) chosen by pressing or
 /// dragging along the slider. The fill rectangle stretches to the value and the handle stands at
-/// it; both are placed through their anchors inside their parents.
+/// it; both are placed through their anchors inside their parents. The mouse wheel over the slider
+/// moves the value by <see cref="ScrollStep"/> a notch (up is more).
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler, IScrollHandler
 {
     private float _minValue;
     private float _maxValue = 1f;
@@ -71,6 +72,19 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>How far one notch of the wheel moves the value; 0 leaves the wheel alone.</summary>
+    public float ScrollStep { get; set; }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!IsInteractable() || ScrollStep <= 0 || eventData.ScrollDelta == 0)
+            return;
+        var notches =
+            MathF.Sign(eventData.ScrollDelta)
+            * MathF.Max(1, MathF.Round(MathF.Abs(eventData.ScrollDelta)));
+        Value = _value + (Reversed ? -notches : notches) * ScrollStep;
+    }
 
     /// <summary>The value as a fraction from the minimum (0) to the maximum (1).</summary>
     public float NormalizedValue

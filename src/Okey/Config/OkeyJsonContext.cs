@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Okey.Bots;
-using Okey.Menus;
+using Okey.Menus.Profile;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
@@ -35,6 +36,8 @@ namespace Okey.Config;
 [JsonSerializable(typeof(SoundConfig))]
 [JsonSerializable(typeof(BotRosterConfig))]
 [JsonSerializable(typeof(RoomConfig))]
+[JsonSerializable(typeof(LinkConfig))]
+[JsonSerializable(typeof(PlayerAvatarConfig))]
 [JsonSerializable(typeof(AdsConfig))]
 [JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;

@@ -28,6 +28,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private PlayerSaveData _playerData = new();
     private ICloudSave? _cloudSave;
+    private bool _fileWritePending;
     private string? USER_KEY;
     private string? oldPath;
 
@@ -229,6 +230,25 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private void WriteFile()
     {
+        if (DataConfig.DeferFileWrites)
+        {
+            _fileWritePending = true;
+            return;
+        }
+        WriteNow();
+    }
+
+    /// <summary>Writes the file now if a write was put off (<see cref="DataConfig.DeferFileWrites"/>).</summary>
+    public void WritePendingFile()
+    {
+        if (!_fileWritePending)
+            return;
+        _fileWritePending = false;
+        WriteNow();
+    }
+
+    private void WriteNow()
+    {
         try
         {
             _saveFile?.Write(_playerData, Host.Clock.Now);
@@ -274,7 +294,8 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         {
             AddPlayTime(moveSessionStart: true);
             WriteFile();
-            if (!_cloudReconciled)
+            // Signed out, the cloud refuses any block at once: it is not worth making.
+            if (!_cloudReconciled || _cloudSave?.IsSignedIn() != true)
                 return;
             var block = DataConverter.ObjectToByteArray(_playerData)!;
             _cloudSave?.Save(

@@ -61,40 +61,44 @@ public static partial class Sorter
         : lhs > rhs ? 1
         : 0;
 
-    // Each ordering sorts codes through a wrapper type of its own, so that each is its own copy of the
-    // library sort with a single comparison at its call site, which the JIT can then inline. The
-    // wrappers lie over the code buffers as they are; the sort and its comparisons are unchanged.
-
-    private readonly record struct CodeByNumberAscending(long Code);
-
-    private readonly record struct CodeByNumberDescendingGroupByColor(long Code);
-
-    private readonly record struct CodeByColorGroupByNumberDescending(long Code);
+    // Each ordering sorts codes through a wrapper type of its own that compares itself, so that each
+    // is its own copy of the library sort with the comparison called directly, which the JIT inlines
+    // (a comparison delegate is called through a pointer at every step). The library's sort for
+    // comparable types takes the very same steps as its sort with a comparison delegate. The
+    // wrappers lie over the code buffers as they are.
 
     /// <summary><see cref="SortByNumberAscending"/> on codes.</summary>
-    private static readonly Comparison<CodeByNumberAscending> CodesByNumberAscending = (lhs, rhs) =>
-        Compare((lhs.Code >> 16) & 0xFF, (rhs.Code >> 16) & 0xFF);
+    private readonly record struct CodeByNumberAscending(long Code)
+        : IComparable<CodeByNumberAscending>
+    {
+        public int CompareTo(CodeByNumberAscending other) =>
+            Compare((Code >> 16) & 0xFF, (other.Code >> 16) & 0xFF);
+    }
 
     /// <summary><see cref="SortByNumberDescendingGroupByColor"/> on codes: colour up, then value down.</summary>
-    private static readonly Comparison<CodeByNumberDescendingGroupByColor> CodesByNumberDescendingGroupByColor =
-        (lhs, rhs) => Compare(lhs.Code >> 36, rhs.Code >> 36);
+    private readonly record struct CodeByNumberDescendingGroupByColor(long Code)
+        : IComparable<CodeByNumberDescendingGroupByColor>
+    {
+        public int CompareTo(CodeByNumberDescendingGroupByColor other) =>
+            Compare(Code >> 36, other.Code >> 36);
+    }
 
     /// <summary><see cref="SortByColorGroupByNumberDescending"/> on codes: value down, then colour up.</summary>
-    private static readonly Comparison<CodeByColorGroupByNumberDescending> CodesByColorGroupByNumberDescending =
-        (lhs, rhs) => Compare((lhs.Code >> 24) & 0xFFF, (rhs.Code >> 24) & 0xFFF);
+    private readonly record struct CodeByColorGroupByNumberDescending(long Code)
+        : IComparable<CodeByColorGroupByNumberDescending>
+    {
+        public int CompareTo(CodeByColorGroupByNumberDescending other) =>
+            Compare((Code >> 24) & 0xFFF, (other.Code >> 24) & 0xFFF);
+    }
 
     private static void SortCodesByNumberAscending(Span<long> codes) =>
-        MemoryMarshal.Cast<long, CodeByNumberAscending>(codes).Sort(CodesByNumberAscending);
+        MemoryMarshal.Cast<long, CodeByNumberAscending>(codes).Sort();
 
     private static void SortCodesByNumberDescendingGroupByColor(Span<long> codes) =>
-        MemoryMarshal
-            .Cast<long, CodeByNumberDescendingGroupByColor>(codes)
-            .Sort(CodesByNumberDescendingGroupByColor);
+        MemoryMarshal.Cast<long, CodeByNumberDescendingGroupByColor>(codes).Sort();
 
     private static void SortCodesByColorGroupByNumberDescending(Span<long> codes) =>
-        MemoryMarshal
-            .Cast<long, CodeByColorGroupByNumberDescending>(codes)
-            .Sort(CodesByColorGroupByNumberDescending);
+        MemoryMarshal.Cast<long, CodeByColorGroupByNumberDescending>(codes).Sort();
 
     /// <summary>The serial sort codes tiles, so their values and colours must fit the code.</summary>
     private static void CheckCodable(List<TileData> tiles)

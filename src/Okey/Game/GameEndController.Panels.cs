@@ -178,7 +178,7 @@ public sealed partial class GameEndController
                 sliced: true,
                 raycast: true
             );
-            var button = rect.GameObject.AddComponent<Button>();
+            var button = UiFactory.StyleButton(rect.GameObject.AddComponent<Button>());
             var labelRect = UiFactory.Centered(
                 rect,
                 "Label",

@@ -267,6 +267,9 @@ public sealed partial class GameEndController : Behaviour
     /// <summary>Whether the end panel with the results is up (the last step of the end of a game).</summary>
     public bool IsEndPanelShown => _gameEndPanel is { ActiveSelf: true };
 
+    /// <summary>The end panel itself, for the controls that sit on it.</summary>
+    public GameObject? EndPanel => _gameEndPanel;
+
     /// <summary>The next game at the same bet, the pot carried over, the start passed to the next seat.</summary>
     public void AgainButton()
     {
@@ -287,7 +290,7 @@ public sealed partial class GameEndController : Behaviour
         TableExit.Load(SceneName.Game_Scene, afterInterstitial: TakeRatingInterstitial(session));
     }
 
-    /// <summary>Back to the menu (to a new table while the game has no menu).</summary>
+    /// <summary>Back to the menu.</summary>
     public void QuitButton() =>
         TableExit.Load(
             SceneName.Main_Menu,

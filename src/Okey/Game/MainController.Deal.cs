@@ -4,7 +4,9 @@ using Okey.Data;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
 using Okey.Engine.Rendering;
+using Okey.Fairness;
 using Okey.Presentation.Localization;
+using Okey.Presentation.Widgets;
 using Okey.Services;
 using Okey.Social;
 
@@ -17,14 +19,26 @@ public sealed partial class MainController
     public const string FAKE_OKEY_NAME_SUFFIX = "_FAKEOKEY";
 
     /// <summary>The numbered tiles are 1 to 104; the two fake okeys follow.</summary>
-    private const int FAKE_OKEY_FIRST_ID = 105;
-    private const int FAKE_OKEY_LAST_ID = 106;
+    private const int FAKE_OKEY_FIRST_ID = DealReplay.FAKE_OKEY_FIRST_ID;
+    private const int FAKE_OKEY_LAST_ID = DealReplay.FAKE_OKEY_LAST_ID;
+
+    private int _dealSeed;
+
+    /// <summary>
+    /// A deal to play instead of a random one (a replay): its seed, the seat that begins and whether
+    /// the player is given an okey. Set before the table's first frame.
+    /// </summary>
+    public (int Seed, int StartSeat, bool GiftOkey)? PresetDeal { get; set; }
+
+    /// <summary>How this game was dealt; none for a resumed game, whose deal is not kept.</summary>
+    public DealRecord? Deal { get; private set; }
 
     private void InitializeGame()
     {
         GenerateTiles(false);
         DistributeTiles();
-        // The table's interface group is shown here once the canvas controller exists.
+        // A new deal shows the table's controls, which the end of the last game hid.
+        FindInScene<CanvasController>()?.EnableMainSceneElements();
         SetPlayerProfiles();
         if (PlayerRecord.CurrentGame.BackToBackGameCount == 0)
             ShowBotChatMessage(ChatMessageType.Game_Start);
@@ -38,9 +52,16 @@ public sealed partial class MainController
     /// </summary>
     private void GenerateTiles(bool Ongoing)
     {
-        var faceUpId = Ongoing
-            ? PlayerRecord.SavedGame.FaceUpTileId
-            : Rng.Shared.Range(1, FAKE_OKEY_FIRST_ID);
+        // A new deal comes from one seed of its own, shown at the end of the game: the indicator is its
+        // first draw, the shuffle keys the next ones.
+        Rng? deal = null;
+        if (!Ongoing)
+        {
+            _dealSeed = PresetDeal?.Seed ?? Rng.Shared.Next();
+            deal = new Rng(_dealSeed);
+        }
+        var faceUpId =
+            deal == null ? PlayerRecord.SavedGame.FaceUpTileId : DealReplay.DrawFaceUpId(deal);
         var faceUpValue = GameDynamics.GetTileValueFromUniqueId(faceUpId);
         var faceUpColor = (TileColor)GameDynamics.GetColorFromUniqueId(faceUpId);
         var okeyId = GameDynamics.GetOkeyUniqueIdFromFaceUpTile(faceUpId);
@@ -82,7 +103,7 @@ public sealed partial class MainController
         {
             // The second copy of the indicator stays out of the shuffle: it is the one on the slot.
             GameTiles.Add(FaceUpTiles[0]);
-            GameTiles = TileShuffle.Shuffle(GameTiles, Rng.Shared.Fork());
+            GameTiles = TileShuffle.Shuffle(GameTiles, deal!);
             GameTiles.Add(FaceUpTiles[1]);
         }
 
@@ -110,7 +131,25 @@ public sealed partial class MainController
         var session = SessionDataContainer.Inst;
         _turnUser = session?.TurnStartPlayer ?? TableLayout.HUMAN_SEAT;
         var gift = session?.HasPlayerLostFirstGame == true;
+        if (PresetDeal is { } preset)
+        {
+            _turnUser = preset.StartSeat;
+            gift = preset.GiftOkey;
+            if (session != null)
+                session.TurnStartPlayer = preset.StartSeat;
+        }
         var cut = TableDeal.Cut(GameTiles, _turnUser, gift, t => t.IsOkey);
+        Deal = DealReplay.Record(
+            _dealSeed,
+            _turnUser,
+            gift,
+            FaceUpTiles[1].Id,
+            new DealCut<int>(
+                cut.Hands.Select(hand => hand.Select(t => t.Id).ToList()).ToList(),
+                cut.DrawPile.Select(t => t.Id).ToList(),
+                cut.GiftOkey?.Id ?? 0
+            )
+        );
 
         if (_turnUser != TableLayout.HUMAN_SEAT)
         {

@@ -1,5 +1,7 @@
 using Okey.Bots;
+using Okey.Menus;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
@@ -15,12 +17,13 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// InfoPopUp, GameEndController, RateCont, FoodMenuCont, FoodDisplayer, ChatController, RoomCont,
-/// MenuCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
+/// RateCont, FoodMenuCont, FoodDisplayer, ChatController, RoomCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
 /// banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
+    /// <summary>The information pop-up of the scene (the shared one of the informers' canvas).</summary>
+    public GeneralPopup? InfoPopUp;
     public IBotGenerator? BotGenerator;
     public IBotAvatars? BotAvatarHandler;
     public ITableSounds? SoundCont;
@@ -39,4 +42,5 @@ public sealed class References : SingletonInScene<References>
     public ThemeController? ThemeController;
     public CameraController? CameraController;
     public CanvasController? CanvasCont;
+    public MainMenuController? MenuCont;
 }

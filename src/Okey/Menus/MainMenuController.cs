@@ -1,6 +1,8 @@
 using Okey.Bots;
+using Okey.Config;
 using Okey.Data;
 using Okey.Engine.Core;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Sound;
 using Okey.Services;
@@ -81,13 +83,8 @@ public sealed class MainMenuController : Behaviour
     /// <summary>Quick play: the best room the player may use, at its smallest bet.</summary>
     public void OnPlayPressed()
     {
-        var player =
-            DataManager.Inst?.PlayerData
-            ?? throw new InvalidOperationException("A game is started with the data manager.");
-        var room = Rooms.FindOptimumRoom(player.Level, player.CurrentGold);
-        if (SessionDataContainer.Inst is { } session)
-            session.RoomId = room.RoomId;
-        StartGame(room.BetMin);
+        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+        StartGame(RoomController.QuickPlayRoom(Rooms).BetMin);
     }
 
     /// <summary>Loads the table, which resumes the live snapshot.</summary>
@@ -105,6 +102,31 @@ public sealed class MainMenuController : Behaviour
         _mainScreen?.SetActive(false);
         _roomsScreen?.SetActive(true);
         SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+    }
+
+    /// <summary>From the rooms screen back to the main screen.</summary>
+    public void OnBackPressed()
+    {
+        _roomsScreen?.SetActive(false);
+        _mainScreen?.SetActive(true);
+        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+    }
+
+    /// <summary>Whether the rooms screen is the one shown.</summary>
+    public bool IsRoomsScreenShown => _roomsScreen is { ActiveSelf: true };
+
+    /// <summary>The maker's social-media page in the browser.</summary>
+    public void OnPressedFacebookButton() => OpenLink(Links.SocialPage);
+
+    /// <summary>The companion game's store page in the browser.</summary>
+    public void OnPressedCompanionButton() => OpenLink(Links.CompanionGamePage);
+
+    private LinkConfig Links => LinkConfig.Load(Host.Assets);
+
+    private void OpenLink(string address)
+    {
+        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+        Host.Platform?.OpenUrl(address);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using Okey.Presentation.Informers;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Rack;
@@ -75,6 +76,10 @@ public sealed class PairsModePopup : Behaviour
         );
         popup.ConfirmButton.OnClick.AddListener(popup.Confirm);
         popup.CancelButton.OnClick.AddListener(popup.Hide);
+        // Enter confirms and Escape cancels, as in every pop-up.
+        var keys = root.AddComponent<ModalPopup>();
+        keys.PositiveButton = popup.ConfirmButton;
+        keys.Cancel = popup.Hide;
         root.SetActive(false);
         return popup;
     }
@@ -98,7 +103,9 @@ public sealed class PairsModePopup : Behaviour
         rect.AnchoredPosition = new Vector2(x, 80f);
         rect.SizeDelta = ButtonSize;
         rect.GameObject.AddComponent<Image>().Color = color;
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = Okey.Presentation.Widgets.UiFactory.StyleButton(
+            rect.GameObject.AddComponent<Button>()
+        );
         var labelRect = new GameObject("Text", rect, isUi: true).RectTransform;
         labelRect.Stretch();
         var label = labelRect.GameObject.AddComponent<TextLabel>();

@@ -39,6 +39,9 @@ public sealed class GameScene
     public CanvasViewport HudViewport { get; private set; } = null!;
     public TableBoostControls Boosts { get; private set; } = null!;
 
+    /// <summary>The "how was it dealt" view opened from the end panel.</summary>
+    public Okey.Fairness.DealRevealPanel DealReveal { get; private set; } = null!;
+
     /// <summary>The full-screen picture of the room behind everything.</summary>
     public SpriteRenderer Background { get; private set; } = null!;
 
@@ -93,6 +96,10 @@ public sealed class GameScene
         scene.SoundController = new GameObject("SoundController").AddComponent<SoundController>();
         // The end panels are made with the table, so the frame a game ends in does not build them.
         world.References.GameEndController ??= GameEndController.Build();
+        scene.DealReveal = Okey.Fairness.DealRevealPanel.Build(
+            world.References.GameEndController.EndPanel,
+            () => world.MainController.Deal
+        );
         scene.Wire();
         return scene;
     }

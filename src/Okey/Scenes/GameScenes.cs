@@ -15,8 +15,7 @@ public static class GameScenes
     public const string DefaultFont = "fonts/DejaVuSans.ttf";
 
     /// <summary>
-    /// The splash screen, the main menu and the table. Until the menus exist the main menu is the quick
-    /// play straight to the table. The gold icon of rich text, the sound settings of the player record
+    /// The splash screen, the main menu and the table. The gold icon of rich text, the sound settings of the player record
     /// and the table's tile scales are hooked up here, once at start; the theme catalogue and the texts of the
     /// system's language are read here too, and the texts' font loaded, so a malformed catalogue or
     /// table, or a missing font, stops the start before any frame.
@@ -31,18 +30,7 @@ public static class GameScenes
         LocalizationManager.LoadAtStart(host.Assets, host.Platform?.SystemLanguage);
         host.Assets.Font(DefaultFont);
         SplashScene.Register(host.Scenes);
-        host.Scenes.Register(
-            (int)SceneName.Main_Menu,
-            nameof(SceneName.Main_Menu),
-            _ => BuildMainMenu()
-        );
+        MainMenuScene.Register(host.Scenes);
         GameScene.Register(host.Scenes);
-    }
-
-    private static void BuildMainMenu()
-    {
-        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        // The quick play runs as soon as the player data is ready, which it is after the splash.
-        new GameObject("QuickPlay").AddComponent<SplashScreen>();
     }
 }

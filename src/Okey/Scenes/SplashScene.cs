@@ -6,19 +6,21 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
 using Okey.Services.Ads;
 using Okey.Services.Notifications;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
 
 /// <summary>
-/// The first scene: it creates the services that live for the whole run (data manager, session state,
-/// scene loader, safe-area setter, ad controller) and shows the logo on the menu backdrop until the
-/// player data is ready.
+/// The first scene: it creates the services that live for the whole run (analytics, data manager,
+/// session state, scene loader, safe-area setter, ad controller, the informers' canvas), shows the
+/// logo on the menu backdrop, then the loading screen until the player data is ready.
 /// </summary>
 public sealed class SplashScene
 {
@@ -27,7 +29,13 @@ public sealed class SplashScene
 
     private SplashScene() { }
 
+    public static readonly Vector2 LoadingBarSize = new(900, 48);
+
     public SplashScreen Screen { get; private set; } = null!;
+    public LoadingScreen Loading { get; private set; } = null!;
+
+    /// <summary>The logo of the first 0.8 seconds.</summary>
+    public GameObject Logo { get; private set; } = null!;
 
     public static void Register(SceneManager scenes)
     {
@@ -77,9 +85,60 @@ public sealed class SplashScene
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
         var splash = new SplashScene
         {
+            Loading = BuildLoadingScreen(canvasObject.Transform),
+            Logo = logo.GameObject,
             Screen = new GameObject("SplashScreen").AddComponent<SplashScreen>(),
         };
+        splash.Screen.SetUp(splash.Loading, splash.Logo);
         return splash;
+    }
+
+    /// <summary>The loading screen, hidden: a smaller logo above a bar near the bottom.</summary>
+    private static LoadingScreen BuildLoadingScreen(Transform canvas)
+    {
+        var assets = EngineHost.Current.Assets;
+        var screen = new GameObject("LoadingScreen", canvas, isUi: true);
+        screen.RectTransform.Stretch();
+        var logo = UiFactory.Centered(
+            screen.Transform,
+            "LoadingLogo",
+            new Vector2(0, 90),
+            new Vector2(640, 320)
+        );
+        UiFactory.Image(logo, assets.Sprite(LogoPath));
+        var border = new Vector4(24);
+        var track = UiFactory.Element(
+            screen.Transform,
+            "LoadingBar",
+            new Vector2(0.5f, 0),
+            new Vector2(0.5f, 0),
+            new Vector2(0, 150),
+            LoadingBarSize
+        );
+        UiFactory.Image(
+            track,
+            assets.Sprite("sprites/ui/loading_bar_bg.png", border: border),
+            sliced: true
+        );
+        var fillRect = UiFactory.Centered(track, "Fill", Vector2.Zero, LoadingBarSize);
+        var fill = UiFactory.Image(fillRect, assets.Sprite("sprites/ui/loading_bar_fill.png"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        var caption = UiFactory.Element(
+            screen.Transform,
+            "LoadingText",
+            new Vector2(0.5f, 0),
+            new Vector2(0.5f, 1),
+            new Vector2(0, 140),
+            new Vector2(LoadingBarSize.X, 50)
+        );
+        UiFactory.Label(caption, GetLocalizedText("Loading"), 34, TextAnchor.MiddleCenter);
+        var loading = screen.AddComponent<LoadingScreen>();
+        loading.SetUp(fill, logo.GameObject);
+        screen.SetActive(false);
+        return loading;
     }
 
     /// <summary>The persistent services, once per run: a re-entered splash brings none twice.</summary>
@@ -88,6 +147,8 @@ public sealed class SplashScene
         if (DataManager.Inst != null)
             return;
         var services = new GameObject("Services");
+        // First, so that what the data manager reports while it loads is counted.
+        services.AddComponent<AnalyticsController>();
         services.AddComponent<SessionDataContainer>();
         services.AddComponent<DataManager>();
         services.AddComponent<SceneLoader>();
@@ -100,5 +161,7 @@ public sealed class SplashScene
         ads.Network = network;
         var notifications = services.AddComponent<DesktopLocalNotifications>();
         services.AddComponent<NotificationController>().Notifications = notifications;
+        if (InformCanvas.Inst == null)
+            new GameObject("InformCanvas", isUi: true).AddComponent<InformCanvas>();
     }
 }

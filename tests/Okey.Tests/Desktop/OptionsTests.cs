@@ -68,6 +68,10 @@ public sealed class OptionsTests
                 }
             },
             {
+                ["--simulate", "1", "--deal", "123:2:gift"],
+                new Options { SimulateGames = 1, Deal = (123, 2, true) }
+            },
+            {
                 ["--colour-marks", "off", "--okey-mark=on"],
                 new Options { ColorMarks = false, OkeyMark = true }
             },
@@ -112,6 +116,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--simulate", "3", "--autoplay" }, "'--simulate' opens no window")]
     [InlineData(new[] { "--autoplay=yes" }, "option '--autoplay' takes no value")]
     [InlineData(new[] { "--okey-mark", "yes" }, "'--okey-mark' is on or off, not 'yes'")]
+    [InlineData(new[] { "--simulate", "1", "--deal", "5:4" }, "'--deal' is SEED:SEAT")]
+    [InlineData(new[] { "--deal", "5:1" }, "'--deal' replays a deal in a simulated run")]
     public void Rejects_bad_command_lines(string[] args, string message)
     {
         var error = Assert.Throws<UsageException>(() => Options.Parse(args));

@@ -173,14 +173,18 @@ public sealed class DealTests
         );
     }
 
-    /// <summary>Seeds with the indicator their first draw gives; the first is a Blue 13 (its okey is Blue 1).</summary>
+    /// <summary>
+    /// Seeds with the indicator they give: the run's first draw seeds the deal, whose first draw is
+    /// the indicator. The first is a Blue 13 (its okey is Blue 1).
+    /// </summary>
     public static TheoryData<int, int> Indicators()
     {
+        static int IndicatorOf(int seed) => new Rng(new Rng(seed).Next()).Range(1, 105);
         var data = new TheoryData<int, int>();
-        var blue13 = Enumerable.Range(1, 10_000).First(s => new Rng(s).Range(1, 105) is 39 or 91);
-        data.Add(blue13, new Rng(blue13).Range(1, 105));
+        var blue13 = Enumerable.Range(1, 10_000).First(s => IndicatorOf(s) is 39 or 91);
+        data.Add(blue13, IndicatorOf(blue13));
         foreach (var seed in new[] { 3, 8 })
-            data.Add(seed, new Rng(seed).Range(1, 105));
+            data.Add(seed, IndicatorOf(seed));
         return data;
     }
 

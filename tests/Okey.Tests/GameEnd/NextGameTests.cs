@@ -100,7 +100,7 @@ public sealed class NextGameTests
     }
 
     [Fact]
-    public void Quitting_without_a_menu_starts_a_new_game_at_a_new_table()
+    public void Quitting_goes_back_to_the_menu_without_starting_a_game()
     {
         var generator = new CountingGenerator();
         using var table = EndTable.Start(
@@ -111,26 +111,23 @@ public sealed class NextGameTests
         table.Main.OnGameEnded(EndTable.FinishingTile(table, 0, okey: false));
         table.Headless.Seconds(8f);
         var gold = table.Record.CurrentGold;
+        var played = table.Record.Statistics.GamesPlayed;
+        var bots = table.Record.CurrentBotInfo;
 
         EndTable.Panels(table).QuitButton();
         table.Headless.Frames(2);
 
-        Assert.Equal(2, table.Builds);
-        var game = table.Record.CurrentGame;
-        // A game from the menu: the pot of its own stakes only, no carry-over.
-        Assert.Equal(
-            (true, 100L, 120L, 0),
-            (game.isGameInProgress, game.InitialBet, game.PotAmount, game.BackToBackGameCount)
-        );
-        Assert.Equal(gold - 100, table.Record.CurrentGold);
-        Assert.Equal(
-            ["New 1", "New 2", "New 3"],
-            table.Record.CurrentBotInfo!.Select(b => b.BotName)
-        );
+        Assert.Equal((1, 1), (table.Builds, table.MenuLoads));
+        // Nothing is paid and nobody is made: the next game is the player's choice in the menu.
+        Assert.Equal(gold, table.Record.CurrentGold);
+        Assert.Equal(played, table.Record.Statistics.GamesPlayed);
+        Assert.False(table.Record.CurrentGame.isGameInProgress);
+        Assert.Same(bots, table.Record.CurrentBotInfo);
+        Assert.False(table.Record.SavedGame.AnyOngoingGame);
     }
 
     [Fact]
-    public void Leaving_the_table_gives_up_the_stake_and_voids_the_snapshot()
+    public void Leaving_the_table_gives_up_the_stake_voids_the_snapshot_and_goes_to_the_menu()
     {
         RecordingAnalytics? analytics = null;
         using var table = EndTable.Start(
@@ -143,18 +140,14 @@ public sealed class NextGameTests
         var left = table.Record.CurrentGame;
 
         table.Main.ExitToMainMenu();
+        table.Headless.Frames(2);
 
         Assert.False(table.Record.SavedGame.AnyOngoingGame);
         Assert.False(left.isGameInProgress);
         Assert.Equal(0, table.Record.Statistics.GamesWon);
-        // Without a menu the next game starts at once: its stake is taken, the old one is not returned
-        // and the old pot is dropped.
-        Assert.Equal(EndTable.Gold - EndTable.Bet, table.Record.CurrentGold);
-        Assert.Equal(120, table.Record.CurrentGame.PotAmount);
-        table.Headless.Frames(2);
-        Assert.Equal(2, table.Builds);
-        Assert.True(table.Record.SavedGame.AnyOngoingGame);
-        Assert.Equal(0, table.Main.TurnCount);
+        // The stake already paid stays lost; no new one is taken.
+        Assert.Equal(EndTable.Gold, table.Record.CurrentGold);
+        Assert.Equal((1, 1), (table.Builds, table.MenuLoads));
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Menus;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using EconomyRules = Okey.Game.GameDynamics;
 

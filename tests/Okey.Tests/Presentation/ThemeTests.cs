@@ -87,10 +87,9 @@ public sealed class ThemeTests
             Assert.True(visuals.IsFakeOkeyIconVisible);
             Assert.Equal("overlay_fake_okey", visuals.FakeOkeyIcon!.Name);
             if (visuals.IsFrontVisible)
-                Assert.StartsWith(
-                    TileAtlas.FakeOkeyName((int)fake.Color),
-                    visuals.ShownSprite!.Name,
-                    StringComparison.Ordinal
+                Assert.Equal(
+                    TileAtlas.FakeOkeyName((int)fake.Color) + TileAtlas.MARKED_SUFFIX,
+                    visuals.ShownSprite!.Name
                 );
             else
                 Assert.Equal("plain", visuals.ShownSprite!.Name);

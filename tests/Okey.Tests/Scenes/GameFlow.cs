@@ -6,6 +6,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Randomness;
 using Okey.Game;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Informers;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Scenes;
@@ -14,16 +15,25 @@ namespace Okey.Tests.Scenes;
 
 /// <summary>
 /// A headless run of the game from its first scene, as the executable starts it: the splash screen
-/// makes the services, the player data comes ready, the quick play prepares a game and the table deals.
+/// makes the services, the player data comes ready, the main menu opens, its button is pressed (continue
+/// or quick play) and the table deals.
 /// </summary>
 public sealed class GameFlow : IDisposable
 {
-    public GameFlow(int width = 1920, int height = 1080, int seed = 3, string language = "en")
+    /// <param name="cloudPost">How the cloud's answers reach the main thread; by default on the next frame.</param>
+    public GameFlow(
+        int width = 1920,
+        int height = 1080,
+        int seed = 3,
+        string language = "en",
+        Action<Action>? cloudPost = null
+    )
     {
         Log.Reset();
         LocalizationManager.Reset();
         DataConfig.Reset();
         SoundSettingsSource.Reset();
+        ModalPopup.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(width, height);
         Platform = new TestPlatformServices
@@ -38,7 +48,7 @@ public sealed class GameFlow : IDisposable
                 createFolder: true,
                 "flow",
                 work => work(),
-                Headless.Host.MainThread.Post
+                cloudPost ?? Headless.Host.MainThread.Post
             );
         GameScenes.Register(Headless.Host);
         Headless.Host.Boot((int)SceneName.Splash);
@@ -49,13 +59,44 @@ public sealed class GameFlow : IDisposable
     public EngineHost Host => Headless.Host;
     public References? References => References.Inst;
 
-    /// <summary>Runs until the table has dealt, at most ten seconds of play.</summary>
+    /// <summary>Runs until the table has dealt, at most ten seconds of play; the menu's button is pressed on the way.</summary>
     public void RunUntilDealt()
     {
         for (var i = 0; i < 600 && !Dealt; i++)
+        {
+            if (InMenu)
+                PressMenuButton();
             Headless.Frames(1);
+        }
         Assert.True(Dealt, "the table was not dealt");
     }
+
+    /// <summary>Runs until the main menu shows, at most ten seconds of play.</summary>
+    public void RunUntilMenu()
+    {
+        for (var i = 0; i < 600 && !InMenu; i++)
+            Headless.Frames(1);
+        Assert.True(InMenu, "the main menu did not open");
+    }
+
+    /// <summary>The main menu's scene is up and its buttons are built.</summary>
+    public bool InMenu =>
+        Host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Main_Menu
+        && References.Inst?.MenuCont != null;
+
+    /// <summary>Continue when it is offered, otherwise quick play, as the player would.</summary>
+    public void PressMenuButton()
+    {
+        var button = MenuButton("ContinueButton") ?? MenuButton("QuickPlayButton");
+        Assert.NotNull(button);
+        button.OnClick.Invoke();
+    }
+
+    /// <summary>A shown button of the menu by name, or null.</summary>
+    public static Okey.Engine.UI.Button? MenuButton(string name) =>
+        Okey.Engine.Core.GameObject.Find(name) is { ActiveInHierarchy: true } shown
+            ? shown.GetComponent<Okey.Engine.UI.Button>()
+            : null;
 
     private bool Dealt =>
         Host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Game_Scene

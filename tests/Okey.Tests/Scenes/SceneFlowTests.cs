@@ -5,6 +5,7 @@ using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Layout;
+using Okey.Presentation.Sound;
 using Okey.Social;
 
 namespace Okey.Tests.Scenes;
@@ -35,6 +36,61 @@ public sealed class SceneFlowTests
         Assert.NotSame(firstTable, flow.References!.MainController);
         Assert.Equal(gold - 100, data.PlayerData.CurrentGold);
         Assert.Equal(48, flow.References.DrawPile!.RemainingTilesCount);
+    }
+
+    [Fact]
+    public void A_player_walks_from_the_splash_through_the_menu_to_the_table_and_back_by_clicks()
+    {
+        using var flow = new GameFlow();
+        flow.RunUntilMenu();
+        var data = DataManager.Inst!;
+        var gold = data.PlayerData.CurrentGold;
+        Assert.Null(GameFlow.MenuButton("ContinueButton")); // nothing to continue yet
+        Assert.True(SoundController.Current!.MusicSource!.IsPlaying);
+        flow.Headless.Frames(30);
+        Assert.Equal(gold, data.PlayerData.CurrentGold); // nothing is bet without a click
+
+        Tap(flow, GameFlow.MenuButton("QuickPlayButton")!);
+        flow.Headless.Frames(3);
+        Assert.Equal((int)SceneName.Game_Scene, flow.Host.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(gold - 100, data.PlayerData.CurrentGold);
+        Assert.True(flow.References!.CanvasCont!.MainSceneElements!.ActiveSelf);
+
+        Tap(flow, GameObject.Find("LeaveButton")!.GetComponent<Button>()!);
+        for (var i = 0; i < 700 && !flow.InMenu; i++)
+            flow.Headless.Frames(1);
+        Assert.True(flow.InMenu, "leaving the table did not go back to the menu");
+        Assert.Null(GameFlow.MenuButton("ContinueButton")); // a game left is not continued
+        Assert.Same(data, DataManager.Inst);
+    }
+
+    [Fact]
+    public void A_game_closed_half_way_is_offered_to_continue_on_the_menu_and_continues()
+    {
+        using var flow = new GameFlow();
+        flow.RunUntilDealt();
+        flow.Headless.Frames(5);
+        var drawPile = flow.References!.DrawPile!.RemainingTilesCount;
+        Assert.True(DataManager.Inst!.PlayerData.SavedGame!.AnyOngoingGame);
+        var gold = DataManager.Inst.PlayerData.CurrentGold;
+
+        SceneLoader.Inst!.LoadScene(SceneName.Main_Menu);
+        flow.Headless.Frames(2);
+        var resume = GameFlow.MenuButton("ContinueButton");
+        Assert.NotNull(resume);
+        Tap(flow, resume);
+        flow.Headless.Frames(3);
+
+        Assert.Equal((int)SceneName.Game_Scene, flow.Host.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(drawPile, flow.References!.DrawPile!.RemainingTilesCount);
+        Assert.Equal(gold, DataManager.Inst.PlayerData.CurrentGold); // no second bet
+        Assert.True(flow.References.CanvasCont!.MainSceneElements!.ActiveSelf);
+    }
+
+    private static void Tap(GameFlow flow, Button button)
+    {
+        var canvas = Canvas.RootOf(button.Transform)!;
+        flow.Headless.Tap(canvas.CanvasToScreen(button.RectTransform.WorldRect.Center));
     }
 
     [Fact]

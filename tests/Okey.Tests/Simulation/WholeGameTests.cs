@@ -241,6 +241,34 @@ public sealed class WholeGameTests
         Assert.NotEqual(first, other);
     }
 
+    [Fact]
+    public void A_runs_record_reaches_its_file_once_when_the_run_is_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("okey-simulation-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, DataManager.FILE_NAME);
+            var runner = new SimulationRunner();
+            var writtenDuringRun = false;
+            long lastGold = -1;
+            runner.GameFinished += (table, _) =>
+            {
+                writtenDuringRun |= File.Exists(file);
+                lastGold = table.Record.CurrentGold;
+            };
+
+            runner.Run(6, 3, folder);
+
+            Assert.False(writtenDuringRun);
+            var saved = Okey.Data.Save.PlayerSaveReader.Read(File.ReadAllBytes(file));
+            Assert.Equal(lastGold, saved.CurrentGold);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static List<GameResult> Results(int seed, int games)
     {
         var runner = new SimulationRunner();

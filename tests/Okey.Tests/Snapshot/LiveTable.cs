@@ -51,6 +51,12 @@ public sealed class LiveTable : IDisposable
         Session = persistent.AddComponent<SessionDataContainer>();
         record?.Invoke(Record, Session);
         Host.Scenes.Register((int)SceneName.Game_Scene, nameof(SceneName.Game_Scene), _ => Build());
+        // The menu only counts its visits.
+        Host.Scenes.Register(
+            (int)SceneName.Main_Menu,
+            nameof(SceneName.Main_Menu),
+            _ => MenuLoads++
+        );
         Host.Boot((int)SceneName.Game_Scene);
         Headless.Frames(1);
     }
@@ -68,6 +74,9 @@ public sealed class LiveTable : IDisposable
 
     /// <summary>How many times the game scene has been built.</summary>
     public int Builds { get; private set; }
+
+    /// <summary>How many times the main menu has been loaded.</summary>
+    public int MenuLoads { get; private set; }
 
     private void Build()
     {

@@ -18,6 +18,11 @@ public sealed class PlayerProfileTests : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         _headless.Host.Scenes.Register(2, "Game_Scene", _ => { });
         _headless.Host.Boot(2);
+        // The level's word comes from the table; a test run before may have left none loaded.
+        Okey.Presentation.Localization.LocalizationManager.LoadLocalizedText(
+            Okey.Presentation.Localization.LocalizationManager.ENGLISH,
+            _headless.Host.Assets
+        );
         var canvas = new GameObject("Canvas", isUi: true).AddComponent<Canvas>();
         _profile = PlayerProfile.Create(canvas.Transform, "Seat");
         _headless.Frames(1);

@@ -18,7 +18,7 @@ public sealed class AutoplayWindowTests : IDisposable
             "--autoplay",
             "--frame-stats",
             "--frames",
-            "900",
+            "1200",
             "--data-dir",
             data,
             "--seed",
@@ -27,7 +27,7 @@ public sealed class AutoplayWindowTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Matches(@"opponents' turns +[1-9]\d* frames", result.Output);
-        // Fifteen seconds are several rounds: the bottom seat has drawn and thrown by itself.
+        // Twenty seconds (two of them the splash) are several rounds: the bottom seat has drawn and thrown by itself.
         Assert.Equal(
             SaveFileStatus.Loaded,
             new SaveFile(Path.Combine(data, "ok028.dat")).TryLoad(out var record)

@@ -1,6 +1,6 @@
 namespace Okey.Tests.Window;
 
-/// <summary>What a new player sees when the executable starts: a dealt table.</summary>
+/// <summary>What a new player sees once past the main menu: a dealt table.</summary>
 public sealed class DealtTableWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("okey-table-").FullName;
@@ -8,15 +8,16 @@ public sealed class DealtTableWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_first_screenshot_after_ninety_frames_shows_tiles_on_the_rack_and_in_the_middle()
+    public void A_quick_play_from_the_menu_shows_tiles_on_the_rack_and_in_the_middle()
     {
         var shot = Path.Combine(_dir, "table.png");
 
         var result = DesktopProcess.Run(
             "--screenshot",
             shot,
+            "--quick-play",
             "--frames",
-            "90",
+            "220",
             "--data-dir",
             Path.Combine(_dir, "data"),
             "--seed",

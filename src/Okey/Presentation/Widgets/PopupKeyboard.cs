@@ -20,6 +20,7 @@ public sealed class PopupKeyboard : Behaviour
     public const float RingGap = 6f;
 
     private static readonly List<GameObject> Popups = new();
+    private static readonly List<PopupKeyboard> Instances = new();
 
     private GameObject? _ring;
     private Button? _focused;
@@ -36,7 +37,11 @@ public sealed class PopupKeyboard : Behaviour
     }
 
     /// <summary>No pop-up registered: a test's fresh start.</summary>
-    public static void Reset() => Popups.Clear();
+    public static void Reset()
+    {
+        Popups.Clear();
+        Instances.Clear();
+    }
 
     /// <summary>The pop-up open now (the last registered that is shown), or none.</summary>
     public static GameObject? OpenPopup()
@@ -52,8 +57,22 @@ public sealed class PopupKeyboard : Behaviour
         return null;
     }
 
+    protected override void OnEnable() => Instances.Add(this);
+
+    /// <summary>With a scene's keyboard and the informers' one both alive, the first one acts.</summary>
+    private bool IsActing
+    {
+        get
+        {
+            Instances.RemoveAll(k => !k.IsActiveAndEnabled || k.Host != Host);
+            return Instances.Count > 0 && Instances[0] == this;
+        }
+    }
+
     protected override void Update()
     {
+        if (!IsActing)
+            return;
         var popup = OpenPopup();
         if (popup == null || (_focused != null && !IsUsable(_focused, popup)))
             Unfocus();
@@ -71,11 +90,16 @@ public sealed class PopupKeyboard : Behaviour
         {
             var pressed = _focused;
             Unfocus();
+            Informers.ModalPopup.MarkKeyAnswered(Host);
             pressed.OnClick.Invoke();
         }
     }
 
-    protected override void OnDisable() => Unfocus();
+    protected override void OnDisable()
+    {
+        Instances.Remove(this);
+        Unfocus();
+    }
 
     private Button? Next(GameObject popup, bool back)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Okey.Engine.Assets;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Engine.UI.Text;
+using Okey.Presentation.Sound;
 
 namespace Okey.Presentation.Widgets;
 
@@ -77,6 +79,62 @@ internal static class UiFactory
         return label;
     }
 
+    /// <summary>
+    /// The states every button shows: a little dimmed at rest, full colour under the pointer, darker
+    /// while pressed, faded when it cannot be pressed.
+    /// </summary>
+    public static readonly ColorBlock ButtonColors = new(
+        Normal: new Color(0.9f, 0.9f, 0.9f),
+        Highlighted: Color.White,
+        Pressed: new Color(0.7f, 0.7f, 0.7f),
+        Selected: new Color(0.9f, 0.9f, 0.9f),
+        Disabled: new Color(0.6f, 0.6f, 0.6f, 0.6f)
+    );
+
+    /// <summary>Gives a button the hover and press states of the game's buttons.</summary>
+    public static Button StyleButton(Button button)
+    {
+        button.Colors = ButtonColors;
+        return button;
+    }
+
+    /// <summary>The raised button pictures of the interface: "green", "red", "blue", "grey", "orange", "purple".</summary>
+    public static Sprite ButtonSprite(AssetLibrary assets, string colour) =>
+        assets.Sprite($"sprites/ui/button_{colour}.png", border: ButtonBorder);
+
+    /// <summary>
+    /// A raised button with a label on its face, with the game's states; a press clicks unless
+    /// <paramref name="click"/> is off.
+    /// </summary>
+    public static Button TextButton(
+        RectTransform rect,
+        Sprite background,
+        string text,
+        float fontSize,
+        out TextLabel label,
+        bool click = true
+    )
+    {
+        Image(rect, background, sliced: true, raycast: true);
+        var button = StyleButton(rect.GameObject.AddComponent<Button>());
+        // The lip takes the lowest 8 of 104 pixels: the text sits a little above the middle.
+        var lift = rect.SizeDelta.Y * 4f / 104f;
+        var labelRect = Centered(
+            rect,
+            "Label",
+            new Vector2(0, lift),
+            rect.SizeDelta - new Vector2(40, 24)
+        );
+        label = Label(labelRect, text, fontSize, TextAnchor.MiddleCenter, autoSize: true);
+        if (click)
+            button.OnClick.AddListener(PlayClick);
+        return button;
+    }
+
+    /// <summary>The click of buttons and pop-ups.</summary>
+    public static void PlayClick() =>
+        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
+
     /// <summary>A raised button with a white icon in the middle; the face is the upper part of the picture.</summary>
     public static Button IconButton(
         RectTransform rect,
@@ -86,7 +144,7 @@ internal static class UiFactory
     )
     {
         Image(rect, background, sliced: true, raycast: true);
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = StyleButton(rect.GameObject.AddComponent<Button>());
         // The lip takes the lowest 8 of 104 pixels: the icon sits a little above the middle.
         var lift = rect.SizeDelta.Y * 4f / 104f;
         var iconRect = Centered(rect, "Icon", new Vector2(0, lift), new Vector2(iconSize));

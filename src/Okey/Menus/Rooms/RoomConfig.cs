@@ -1,7 +1,7 @@
 using Okey.Config;
 using Okey.Engine.Assets;
 
-namespace Okey.Menus;
+namespace Okey.Menus.Rooms;
 
 /// <summary>"config/rooms.json": the rooms in display order.</summary>
 public sealed record RoomConfig
@@ -68,6 +68,13 @@ public sealed record RoomConfig
                 throw new ConfigException(file, field + ".BetMin", "must be above 0");
             if (room.BetMax < room.BetMin)
                 throw new ConfigException(file, field + ".BetMax", "must be at least BetMin");
+            // A smallest bet between two steps would round the slider's first bet below it.
+            if (room.BetMin % room.StepSize != 0)
+                throw new ConfigException(
+                    file,
+                    field + ".BetMin",
+                    "must be a multiple of StepSize"
+                );
             if (room.LevelRequired < 1)
                 throw new ConfigException(file, field + ".LevelRequired", "must be at least 1");
         }

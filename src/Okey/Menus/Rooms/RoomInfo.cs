@@ -1,6 +1,6 @@
 using Okey.Config;
 
-namespace Okey.Menus;
+namespace Okey.Menus.Rooms;
 
 /// <summary>One room of the rooms list: its bets and the level from which it is open.</summary>
 public sealed record RoomInfo

@@ -1,0 +1,118 @@
+using Okey.Engine.Animation;
+using Okey.Engine.UI;
+
+namespace Okey.Presentation.Informers;
+
+/// <summary>
+/// A modal pop-up with a title, a message and one or two buttons. Its shade covers the screen, so
+/// nothing behind it takes a click; Enter presses the positive button and Escape gives the negative
+/// answer. Texts not given keep the pop-up's own, which come back each time it closes, so one caller's
+/// title never shows in the next caller's pop-up.
+/// </summary>
+public sealed class GeneralPopup : UserInformer
+{
+    private TextLabel? _popupTitle;
+    private TextLabel? _positiveButtonText;
+    private TextLabel? _negativeButtonText;
+    private Button? _positiveButton;
+    private Button? _negativeButton;
+    private string _defaultTitle = "";
+    private string _defaultPositiveText = "";
+    private string _defaultNegativeText = "";
+
+    public TextLabel? PopupTitle => _popupTitle;
+    public TextLabel? PositiveButtonText => _positiveButtonText;
+    public TextLabel? NegativeButtonText => _negativeButtonText;
+    public Button? PositiveButton => _positiveButton;
+    public Button? NegativeButton => _negativeButton;
+
+    /// <summary>Connects the authored parts; the buttons answer, Enter and Escape follow them.</summary>
+    public void Bind(
+        Animator? animator,
+        TextLabel? infoText,
+        TextLabel? popupTitle,
+        Button? positiveButton,
+        TextLabel? positiveButtonText,
+        Button? negativeButton,
+        TextLabel? negativeButtonText
+    )
+    {
+        Bind(animator, infoText);
+        _popupTitle = popupTitle;
+        _positiveButton = positiveButton;
+        _positiveButtonText = positiveButtonText;
+        _negativeButton = negativeButton;
+        _negativeButtonText = negativeButtonText;
+        positiveButton?.OnClick.AddListener(OnPositiveResponse);
+        negativeButton?.OnClick.AddListener(OnNegativeResponse);
+        var keys = GetComponent<ModalPopup>() ?? GameObject.AddComponent<ModalPopup>();
+        keys.PositiveButton = positiveButton;
+        keys.Cancel = OnNegativeResponse;
+        RememberDefaultTexts();
+    }
+
+    /// <summary>The texts the pop-up goes back to when it closes (its localised defaults).</summary>
+    public void RememberDefaultTexts()
+    {
+        _defaultTitle = _popupTitle?.Text ?? "";
+        _defaultPositiveText = _positiveButtonText?.Text ?? "";
+        _defaultNegativeText = _negativeButtonText?.Text ?? "";
+    }
+
+    public GeneralPopup SetTitle(string? title)
+    {
+        if (title != null && _popupTitle != null)
+            _popupTitle.Text = title;
+        return this;
+    }
+
+    /// <summary>Each text is set only when given and when the pop-up has that label.</summary>
+    public GeneralPopup SetButtonTexts(string? positiveButtonText, string? negativeButtonText)
+    {
+        if (positiveButtonText != null && _positiveButtonText != null)
+            _positiveButtonText.Text = positiveButtonText;
+        if (negativeButtonText != null && _negativeButtonText != null)
+            _negativeButtonText.Text = negativeButtonText;
+        return this;
+    }
+
+    public new GeneralPopup SetInfo(string infoMessage)
+    {
+        base.SetInfo(infoMessage);
+        return this;
+    }
+
+    public new GeneralPopup SetCloseAnimation(bool closeWithAnim)
+    {
+        base.SetCloseAnimation(closeWithAnim);
+        return this;
+    }
+
+    public new GeneralPopup SetActions(
+        Action? actionNegative = null,
+        Action? actionPositive = null,
+        List<Action>? actionsListNegative = null,
+        List<Action>? actionsListPositive = null
+    )
+    {
+        base.SetActions(actionNegative, actionPositive, actionsListNegative, actionsListPositive);
+        return this;
+    }
+
+    public new GeneralPopup Show()
+    {
+        base.Show();
+        return this;
+    }
+
+    public override void DisableInformation()
+    {
+        base.DisableInformation();
+        if (_popupTitle != null)
+            _popupTitle.Text = _defaultTitle;
+        if (_positiveButtonText != null)
+            _positiveButtonText.Text = _defaultPositiveText;
+        if (_negativeButtonText != null)
+            _negativeButtonText.Text = _defaultNegativeText;
+    }
+}
