@@ -159,6 +159,7 @@ public sealed class SplashScene
         var network = services.AddComponent<SponsorAdNetwork>();
         network.Settings = config;
         ads.Network = network;
+        ads.Consent = services.AddComponent<ConsentDialog>();
         var notifications = services.AddComponent<DesktopLocalNotifications>();
         services.AddComponent<NotificationController>().Notifications = notifications;
         if (InformCanvas.Inst == null)
