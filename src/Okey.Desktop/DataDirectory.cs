@@ -33,8 +33,15 @@ public static class DataDirectory
             fullPath = Path.GetFullPath(path);
             Directory.CreateDirectory(fullPath);
             var probe = Path.Combine(fullPath, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
+            try
+            {
+                File.WriteAllText(probe, "ok");
+            }
+            finally
+            {
+                // Also when the write failed half way (a full disk leaves the empty file behind).
+                File.Delete(probe);
+            }
             return true;
         }
         catch (Exception exception)

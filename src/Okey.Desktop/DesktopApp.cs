@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Okey.Config;
+using Okey.Data.Preferences;
 using Okey.Engine;
 using Okey.Engine.Backend;
 using Okey.Engine.Diagnostics;
@@ -14,7 +15,12 @@ namespace Okey.Desktop;
 /// Opens the window, boots the first scene and runs frames on the wall clock, paced to 60 a second.
 /// A frame where nothing changed costs only an event poll, and the wait between frames sleeps.
 /// </summary>
-public sealed class DesktopApp(Options options, string dataDirectory, StartupClock startup)
+public sealed class DesktopApp(
+    Options options,
+    string dataDirectory,
+    StartupClock startup,
+    PreferencesFile preferences
+)
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
@@ -33,7 +39,12 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         try
         {
             backend = new RaylibBackend(
-                new RaylibWindowOptions { Fullscreen = options.Fullscreen }
+                new RaylibWindowOptions
+                {
+                    Fullscreen = options.Fullscreen,
+                    RequestedSize = options.WindowSize,
+                    LastPlacement = WindowChoice.ToPlacement(preferences.Preferences.Window),
+                }
             );
         }
         catch (InvalidOperationException exception)
@@ -76,7 +87,9 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
                 Console.Error.WriteLine($"Cannot start: {exception.Message}");
                 return 1;
             }
-            return Loop(host, backend);
+            var exitCode = Loop(host, backend);
+            RememberWindow(backend);
+            return exitCode;
         }
     }
 
@@ -132,6 +145,18 @@ public sealed class DesktopApp(Options options, string dataDirectory, StartupClo
         }
         // Closed before the counted frames were done: a requested screenshot is still owed.
         return FinishCountedRun(backend);
+    }
+
+    /// <summary>
+    /// The window's size and place go into the preferences for the next launch. A counted run
+    /// (screenshots, tools) and a full-screen one leave the player's choice as it was.
+    /// </summary>
+    private void RememberWindow(RaylibBackend backend)
+    {
+        if (options.Frames != null || options.Fullscreen)
+            return;
+        var window = WindowChoice.FromPlacement(backend.Placement);
+        preferences.Update(p => p.Window = window);
     }
 
     private int FinishCountedRun(RaylibBackend backend)

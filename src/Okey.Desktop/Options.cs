@@ -11,7 +11,9 @@ public sealed record Options
           --data-dir PATH     folder of the save file (default: the per-user data folder, Okey)
           --lang tr|en        language of the game's texts (default: the system's)
           --seed N            seed of the random source, to replay a run
-          --windowed          play in a 1280x720 window (the default)
+          --windowed          play in a window (the default): where it was last left, or else
+                              the largest 16:9 size that fits the screen, up to 1920x1080
+          --window-size WxH   open the window at this size, e.g. 1280x720 (at least 640x360)
           --fullscreen        cover the whole screen
           --safe-area SPEC    treat part of the screen as covered, as by a phone's notch
           --screenshot PATH   write the last frame of the run (see --frames) to a PNG file and exit
@@ -45,6 +47,9 @@ public sealed record Options
     public int? Seed { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size asked for on the command line; null fits it to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Passed on as written; the platform services read it.</summary>
     public string? SafeArea { get; init; }
@@ -145,6 +150,9 @@ public sealed record Options
                 case "--safe-area":
                     options = options with { SafeArea = Value() };
                     break;
+                case "--window-size":
+                    options = options with { WindowSize = Size(name, Value()) };
+                    break;
                 case "--deal":
                     var code = Value();
                     if (
@@ -200,12 +208,13 @@ public sealed record Options
                 options.ScreenshotPath != null
                 || options.Frames != null
                 || options.Fullscreen
+                || options.WindowSize != null
                 || options.Autoplay
                 || options.FrameStats
             )
         )
             throw new UsageException(
-                "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --autoplay or --frame-stats"
+                "'--simulate' opens no window: it does not go with --screenshot, --frames, --fullscreen, --window-size, --autoplay or --frame-stats"
             );
         if (options.Deal != null && options.SimulateGames == null)
             throw new UsageException(
@@ -215,6 +224,26 @@ public sealed record Options
             options = options with { Frames = 1 };
         return options;
     }
+
+    /// <summary>"WIDTHxHEIGHT", no smaller than the window can be made.</summary>
+    private static (int Width, int Height) Size(string name, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (
+            parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MinWindowWidth
+            && h >= MinWindowHeight
+        )
+            return (w, h);
+        throw new UsageException(
+            $"'{name}' is WIDTHxHEIGHT, at least {MinWindowWidth}x{MinWindowHeight}, not '{text}'"
+        );
+    }
+
+    private const int MinWindowWidth = 640;
+    private const int MinWindowHeight = 360;
 
     private static bool OnOff(string name, string text) =>
         text switch

@@ -1,5 +1,7 @@
+using Okey.Data.Preferences;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Randomness;
+using Okey.Engine.Timing;
 
 namespace Okey.Desktop;
 
@@ -47,7 +49,15 @@ public static class Program
             Console.Error.WriteLine(error);
             return 1;
         }
-        return new DesktopApp(options, dataDirectory, startup).Run();
+        // Warnings and errors (handled failures) are kept in the data folder however quiet the console is.
+        using var logFile = new LogFile(
+            Path.Combine(dataDirectory, LogFile.FILE_NAME),
+            new SystemClock()
+        );
+        logFile.Install();
+        var preferences = PreferencesFile.Open(dataDirectory);
+        PreferencesFile.Shared = preferences;
+        return new DesktopApp(options, dataDirectory, startup, preferences).Run();
     }
 
     /// <summary>Plays the games headlessly and prints their figures; nothing of the player's own save is touched.</summary>

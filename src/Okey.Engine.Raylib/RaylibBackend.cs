@@ -31,12 +31,28 @@ public sealed partial class RaylibBackend : IBackend
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (_options.Multisampling)
-            flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        // Without a display raylib would crash the process rather than fail.
+        using (var probe = DisplayProbe.Open())
+        {
+            if (probe.WhyNoDisplay is { } reason)
+                throw new InvalidOperationException($"no display ({reason})");
+            RaylibLog.Install();
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            if (_options.Multisampling)
+                flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
+            // Opened hidden at a first size; placed on its monitor before it shows.
+            var (width, height) = _options.RequestedSize ?? (1280, 720);
+            RaylibLog.OpeningWindow = true;
+            try
+            {
+                Rl.InitWindow(width, height, _options.Title);
+            }
+            finally
+            {
+                RaylibLog.OpeningWindow = false;
+            }
+        }
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException(
                 "Cannot open the window (is there a display? DISPLAY="
@@ -45,7 +61,8 @@ public sealed partial class RaylibBackend : IBackend
             );
         // raylib closes the window on Escape by default; the game uses Escape as "back".
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(640, 360);
+        Rl.SetWindowMinSize(WindowFit.MIN_WIDTH, WindowFit.MIN_HEIGHT);
+        PlaceWindow();
         // Without the vsync flag raylib leaves the swap interval to the driver, which often syncs (Mesa
         // does). raylib only sets the interval to 0 when it clears a flag that is set, hence the pair.
         Rl.SetWindowState(ConfigFlags.VSyncHint);
@@ -84,8 +101,12 @@ public sealed partial class RaylibBackend : IBackend
     public void PollInput(InputSnapshot into)
     {
         // A resized or restored window shows stale or scaled pixels until the game draws again.
-        if (Rl.IsWindowResized() && EngineHost.HasCurrent)
-            EngineHost.Current.MarkDirty();
+        if (Rl.IsWindowResized())
+        {
+            OnResized();
+            if (EngineHost.HasCurrent)
+                EngineHost.Current.MarkDirty();
+        }
         RaylibInput.Read(into);
     }
 
@@ -95,6 +116,7 @@ public sealed partial class RaylibBackend : IBackend
         {
             _shown = true;
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            OnShown();
         }
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRaylib(frame.ClearColor));

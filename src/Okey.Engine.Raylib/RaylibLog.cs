@@ -17,6 +17,15 @@ internal static unsafe class RaylibLog
         || OperatingSystem.IsMacOS()
         || OperatingSystem.IsWindows();
 
+    /// <summary>
+    /// Set while raylib opens the window. Should the window system fail to start then (a display that
+    /// went away after <see cref="DisplayProbe"/> found it), raylib would go on and crash the process;
+    /// the game stops first with the reason instead.
+    /// </summary>
+    public static volatile bool OpeningWindow;
+
+    private static string? _lastWindowSystemError;
+
     public static void Install()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -38,8 +47,24 @@ internal static unsafe class RaylibLog
                 _ => LogLevel.Debug,
             };
             Log.Write(ourLevel, "raylib: " + text);
+            if (OpeningWindow)
+                StopIfWindowSystemFailed(text);
         }
         catch (Exception) { }
+    }
+
+    private static void StopIfWindowSystemFailed(string text)
+    {
+        const string errorTag = "Description: ";
+        var tag = text.IndexOf(errorTag, StringComparison.Ordinal);
+        if (text.StartsWith("GLFW: Error", StringComparison.Ordinal) && tag >= 0)
+            _lastWindowSystemError = text[(tag + errorTag.Length)..].Trim();
+        if (!text.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
+            return;
+        Console.Error.WriteLine(
+            $"Cannot start: no display ({_lastWindowSystemError ?? "the window system did not start"})"
+        );
+        Environment.Exit(1);
     }
 
     private static string Format(sbyte* format, sbyte* args)

@@ -5,9 +5,11 @@ public sealed record RaylibWindowOptions
 {
     public string Title { get; init; } = "Okey";
 
-    public int Width { get; init; } = 1280;
+    /// <summary>The drawing area's size asked for outright; null fits the window to the monitor.</summary>
+    public (int Width, int Height)? RequestedSize { get; init; }
 
-    public int Height { get; init; } = 720;
+    /// <summary>Where the player left the window last time; kept when it still lies on a monitor.</summary>
+    public WindowPlacement? LastPlacement { get; init; }
 
     /// <summary>Borderless and covering the whole monitor, at the monitor's own resolution.</summary>
     public bool Fullscreen { get; init; }

@@ -13,6 +13,7 @@ public sealed class AssetLibrary(IBackend backend, string root)
     private readonly Dictionary<string, TextureHandle> _textures = new();
     private readonly Dictionary<string, FontHandle> _fonts = new();
     private readonly Dictionary<string, SoundHandle> _sounds = new();
+    private readonly Dictionary<int, AlphaMask?> _alphaMasks = new();
 
     public string Root { get; } = root;
 
@@ -48,13 +49,30 @@ public sealed class AssetLibrary(IBackend backend, string root)
         string relativePath,
         float pixelsPerUnit = 100f,
         System.Numerics.Vector4 border = default
-    ) =>
-        new(
-            Texture(relativePath),
+    )
+    {
+        var texture = Texture(relativePath);
+        return new(
+            texture,
             pixelsPerUnit: pixelsPerUnit,
             border: border,
             name: Path.GetFileNameWithoutExtension(relativePath)
-        );
+        )
+        {
+            AlphaSource = () => AlphaMask(texture),
+        };
+    }
+
+    /// <summary>The opacity of a texture's pixels, read once through the backend (null when it cannot).</summary>
+    public AlphaMask? AlphaMask(TextureHandle texture)
+    {
+        if (!_alphaMasks.TryGetValue(texture.Id, out var mask))
+        {
+            mask = backend.ReadAlphaMask(texture);
+            _alphaMasks[texture.Id] = mask;
+        }
+        return mask;
+    }
 
     public FontHandle Font(string relativePath)
     {

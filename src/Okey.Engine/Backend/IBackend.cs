@@ -33,6 +33,12 @@ public interface IBackend : IDisposable
     /// <summary>Loads a PNG from a path; throws <see cref="AssetLoadException"/> when it cannot.</summary>
     TextureHandle LoadTexture(string path);
 
+    /// <summary>
+    /// The opacity of each pixel of a loaded texture, for hit tests; null when the backend cannot read
+    /// its pixels (such a picture is hit anywhere in its rectangle).
+    /// </summary>
+    Rendering.AlphaMask? ReadAlphaMask(TextureHandle texture) => null;
+
     /// <summary>Makes an empty texture that <see cref="RenderToTexture"/> can draw into.</summary>
     TextureHandle CreateRenderTexture(int width, int height);
 

@@ -166,8 +166,15 @@ public sealed class DesktopPlatformServices : IPlatformServices
         try
         {
             Directory.CreateDirectory(directory);
-            File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
+            try
+            {
+                File.WriteAllBytes(probe, [1]);
+            }
+            finally
+            {
+                // Also when the write failed half way (a full disk leaves the empty file behind).
+                File.Delete(probe);
+            }
         }
         catch (Exception exception)
             when (exception is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -50,6 +50,8 @@ public sealed class Sprite
 
     private readonly TextureHandle? _texture;
     private readonly Lazy<TextureHandle>? _lazyTexture;
+    private Func<AlphaMask?>? _alphaSource;
+    private AlphaMask? _alphaMask;
 
     public string Name { get; }
 
@@ -66,6 +68,34 @@ public sealed class Sprite
     public Vector4 Border { get; }
 
     public Vector2 PixelSize => new(Region.Z, Region.W);
+
+    /// <summary>
+    /// The opacity of the texture's pixels, read when a hit test first asks for it; null when it cannot
+    /// be read. Set it directly, or give where it comes from with <see cref="AlphaSource"/>.
+    /// </summary>
+    public AlphaMask? AlphaMask
+    {
+        get
+        {
+            if (_alphaMask == null && _alphaSource is { } source)
+            {
+                _alphaSource = null;
+                _alphaMask = source();
+            }
+            return _alphaMask;
+        }
+        set
+        {
+            _alphaMask = value;
+            _alphaSource = null;
+        }
+    }
+
+    /// <summary>Where <see cref="AlphaMask"/> is read from on first use.</summary>
+    public Func<AlphaMask?>? AlphaSource
+    {
+        set => _alphaSource = value;
+    }
 
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => PixelSize / PixelsPerUnit;

@@ -8,7 +8,7 @@ namespace Okey.Engine.UI;
 /// A sprite, or with no sprite a plain colour, over the element's rectangle: stretched, sliced by the
 /// sprite's borders, or partly filled (horizontally, vertically or as a pie).
 /// </summary>
-public sealed class Image : Graphic, Tweening.IFillable
+public sealed partial class Image : Graphic, Tweening.IFillable
 {
     private Sprite? _sprite;
     private ImageType _type;
@@ -210,24 +210,7 @@ public sealed class Image : Graphic, Tweening.IFillable
         var region = sprite.Region;
         // Border in pixels: left, bottom, right, top; on screen in canvas units.
         var border = sprite.Border;
-        var unitsPerPixel = 100f / sprite.PixelsPerUnit / _pixelsPerUnitMultiplier;
-        var left = border.X * unitsPerPixel;
-        var bottom = border.Y * unitsPerPixel;
-        var right = border.Z * unitsPerPixel;
-        var top = border.W * unitsPerPixel;
-        // A rectangle smaller than its borders shrinks them in proportion.
-        if (left + right > rect.Width)
-        {
-            var shrink = rect.Width / (left + right);
-            left *= shrink;
-            right *= shrink;
-        }
-        if (bottom + top > rect.Height)
-        {
-            var shrink = rect.Height / (bottom + top);
-            bottom *= shrink;
-            top *= shrink;
-        }
+        var (left, bottom, right, top) = SlicedBorders(rect);
         Span<float> xs = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
         Span<float> ys = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
         Span<float> sourceXs =

@@ -19,7 +19,10 @@ public abstract class Selectable
     private bool _interactable = true;
     private Graphic? _targetGraphic;
     private bool _targetSet;
-    private ColorBlock _colors = ColorBlock.Default;
+    private ColorBlock _colors = DefaultColors;
+
+    /// <summary>The tints a selectable starts with; a game sets its own look for all its buttons here.</summary>
+    public static ColorBlock DefaultColors { get; set; } = ColorBlock.Default;
 
     protected bool IsPointerInside { get; private set; }
     protected bool IsPointerDown { get; private set; }

@@ -15,6 +15,12 @@ public sealed class TextLabel : Graphic
 {
     private const float CaretWidth = 2f;
 
+    /// <summary>
+    /// The most characters a label holds; a longer text (a pasted or planted name) is cut here, so no
+    /// text can make a layout slow. No text of the game comes near it.
+    /// </summary>
+    public const int MAX_TEXT_LENGTH = 2_000;
+
     private string _text = "";
     private FontFamily _font = FontFamily.Default;
     private float _fontSize = 36f;
@@ -34,12 +40,25 @@ public sealed class TextLabel : Graphic
     private TextLayoutResult? _cache;
     private float _cachedSize;
 
+    /// <summary>Sizes fitted before, by everything the fit depends on (a box that comes back costs nothing).</summary>
+    private readonly Dictionary<LayoutKey, float> _fittedSizes = new();
+    private const int FittedSizesKept = 16;
+
+    private (
+        string Text,
+        float Size,
+        FontFamily Font,
+        bool Rich,
+        float Width,
+        Vector2 Result
+    )? _preferred;
+
     public TextLabel() => RaycastTarget = false;
 
     public string Text
     {
         get => _text;
-        set => Set(ref _text, value ?? "");
+        set => Set(ref _text, UntrustedText.Cap(value, MAX_TEXT_LENGTH));
     }
 
     public FontFamily Font
@@ -141,42 +160,52 @@ public sealed class TextLabel : Graphic
     public FontSet Fonts => _fontSet ??= new FontSet(Host, _font);
 
     /// <summary>The width of the text on one line per paragraph and the height of that block.</summary>
-    public Vector2 PreferredSize
-    {
-        get
-        {
-            var unwrapped = Build(
-                _fontSize,
-                float.PositiveInfinity,
-                float.PositiveInfinity,
-                TextOverflow.Overflow
-            );
-            return new Vector2(unwrapped.Width, unwrapped.Height);
-        }
-    }
+    public Vector2 PreferredSize => Preferred(float.PositiveInfinity);
 
     /// <summary>The height the text needs at the element's current width.</summary>
-    public float PreferredHeight =>
-        Build(
-            _fontSize,
-            RectTransform.Rect.Width,
-            float.PositiveInfinity,
-            TextOverflow.Overflow
-        ).Height;
+    public float PreferredHeight => Preferred(RectTransform.Rect.Width).Y;
+
+    /// <summary>The unclipped block at a width; layout groups ask every frame, so the last answer is kept.</summary>
+    private Vector2 Preferred(float width)
+    {
+        if (
+            _preferred is { } last
+            && ReferenceEquals(last.Text, _text)
+            && last.Size == _fontSize
+            && last.Font == _font
+            && last.Rich == _richText
+            && last.Width.Equals(width)
+            && !_preferredDirty
+        )
+            return last.Result;
+        var layout = Build(_fontSize, width, float.PositiveInfinity, TextOverflow.Overflow);
+        var result = new Vector2(layout.Width, layout.Height);
+        _preferred = (_text, _fontSize, _font, _richText, width, result);
+        _preferredDirty = false;
+        return result;
+    }
+
+    private bool _preferredDirty;
 
     private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
+        _preferredDirty = true;
         SetDirty();
     }
 
     private IReadOnlyList<TextSpan> Spans() =>
         _richText ? RichTextParser.Parse(_text) : [new TextSpan(_text, default)];
 
-    private TextLayoutResult Build(float size, float width, float height, TextOverflow overflow) =>
-        TextLayout.Build(
+    /// <summary>How many layouts this label has built (tests watch the cost of fitting).</summary>
+    internal int LayoutBuilds { get; private set; }
+
+    private TextLayoutResult Build(float size, float width, float height, TextOverflow overflow)
+    {
+        LayoutBuilds++;
+        return TextLayout.Build(
             Spans(),
             new TextLayoutSettings(
                 size,
@@ -189,6 +218,7 @@ public sealed class TextLabel : Graphic
             ),
             Fonts
         );
+    }
 
     /// <summary>The text laid out in the element's rectangle (kept until something changes).</summary>
     public TextLayoutResult Layout()
@@ -208,40 +238,98 @@ public sealed class TextLabel : Graphic
         );
         if (_cache != null && _cacheKey == key)
             return _cache;
-        _cachedSize = _autoSize ? FitSize(rect) : _fontSize;
+        _cachedSize = _autoSize ? FittedSize(key, rect) : _fontSize;
         _cache = Build(_cachedSize, rect.Width, rect.Height, _overflow);
         _cacheKey = key;
         return _cache;
     }
 
-    /// <summary>The largest size, in tenths, that fits the rectangle without breaking words.</summary>
+    private float FittedSize(LayoutKey key, Rect rect)
+    {
+        if (_fittedSizes.TryGetValue(key, out var known))
+            return known;
+        var size = FitSize(rect);
+        if (_fittedSizes.Count >= FittedSizesKept)
+            _fittedSizes.Clear();
+        _fittedSizes[key] = size;
+        return size;
+    }
+
+    /// <summary>
+    /// The largest size, in tenths, that fits the rectangle without breaking words. Text grows about
+    /// in proportion to its size, so the layout at the largest size gives an estimate; the search then
+    /// gallops from the estimate, which costs a few layouts instead of one per halving of the range.
+    /// </summary>
     private float FitSize(Rect rect)
     {
         var low = (int)MathF.Ceiling(_minSize * 10);
         var high = (int)MathF.Floor(_maxSize * 10);
         if (high < low)
             return _minSize;
-        var best = low;
-        while (low <= high)
+        var largest = Probe(high, rect);
+        if (Fits(largest, rect))
+            return high / 10f;
+        var estimate = Math.Clamp((int)MathF.Floor(high * Shrink(largest, rect)), low, high - 1);
+        // Invariant: "fits" is known true at `fits` (or nothing fits) and false at `fails`.
+        int fits,
+            fails;
+        if (Fits(Probe(estimate, rect), rect))
         {
-            var middle = (low + high) / 2;
-            if (Fits(middle / 10f, rect))
+            fits = estimate;
+            fails = high;
+            for (var step = 1; fits + step < fails; step *= 2)
             {
-                best = middle;
-                low = middle + 1;
+                if (!Fits(Probe(fits + step, rect), rect))
+                {
+                    fails = fits + step;
+                    break;
+                }
+                fits += step;
             }
-            else
-                high = middle - 1;
         }
-        return best / 10f;
+        else
+        {
+            fails = estimate;
+            fits = low - 1;
+            for (var step = 1; fails - step > fits; step *= 2)
+            {
+                if (Fits(Probe(fails - step, rect), rect))
+                {
+                    fits = fails - step;
+                    break;
+                }
+                fails -= step;
+            }
+        }
+        while (fails - fits > 1)
+        {
+            var middle = (fits + fails) / 2;
+            if (Fits(Probe(middle, rect), rect))
+                fits = middle;
+            else
+                fails = middle;
+        }
+        return Math.Max(fits, low) / 10f;
     }
 
-    private bool Fits(float size, Rect rect)
+    private TextLayoutResult Probe(int tenths, Rect rect) =>
+        Build(tenths / 10f, rect.Width, float.PositiveInfinity, TextOverflow.Overflow);
+
+    private static bool Fits(TextLayoutResult layout, Rect rect) =>
+        !layout.BrokeWord
+        && layout.Height <= rect.Height + 0.001f
+        && layout.Width <= rect.Width + 0.001f;
+
+    /// <summary>How much smaller the text must be to fit, judged from its layout at the largest size.</summary>
+    private float Shrink(TextLayoutResult largest, Rect rect)
     {
-        var layout = Build(size, rect.Width, float.PositiveInfinity, TextOverflow.Overflow);
-        return !layout.BrokeWord
-            && layout.Height <= rect.Height + 0.001f
-            && layout.Width <= rect.Width + 0.001f;
+        if (largest.Width <= 0 || largest.Height <= 0)
+            return 1;
+        var byHeight = rect.Height / largest.Height;
+        if (!_wrap)
+            return MathF.Min(rect.Width / largest.Width, byHeight);
+        // Wrapped text fills the box's width at any size, so its area shrinks with the square.
+        return MathF.Min(1, MathF.Sqrt(MathF.Max(byHeight, 0)));
     }
 
     private static HorizontalAlignment HorizontalOf(TextAnchor anchor) =>

@@ -6,6 +6,8 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Platform;
 using Okey.Game;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Informers;
+using Okey.Presentation.Localization;
 
 namespace Okey.Data;
 
@@ -25,6 +27,9 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     /// <summary>Raised after every change of gold made through this class.</summary>
     public event Action? UserGoldChanged;
+
+    /// <summary>Raised with the player's message when a save fails after the last good one.</summary>
+    public event Action<string>? SaveFailed;
 
     private PlayerSaveData _playerData = new();
     private ICloudSave? _cloudSave;
@@ -247,17 +252,46 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         WriteNow();
     }
 
+    /// <summary>The player was told that saving fails; cleared by the next good save.</summary>
+    private bool _saveFailureTold;
+
     private void WriteNow()
     {
+        if (_saveFile == null)
+            return;
         try
         {
-            _saveFile?.Write(_playerData, Host.Clock.Now);
+            _saveFile.Write(_playerData, Host.Clock.Now);
+            _saveFailureTold = false;
         }
         catch (Exception exception)
         {
+            // The record stays in memory and every later save point tries again.
             Log.Exception(exception, "Save");
+            TellSaveFailure(exception);
         }
     }
+
+    /// <summary>Once per run of failures: on the shared banner when it is there, and to subscribers.</summary>
+    private void TellSaveFailure(Exception exception)
+    {
+        if (_saveFailureTold)
+            return;
+        _saveFailureTold = true;
+        var message = LocalizationManager.GetLocalizedText(
+            IsDiskFull(exception) ? "Save_Failed_Disk_Full" : "Save_Failed"
+        );
+        SaveFailed?.Invoke(message);
+        InformCanvas.Inst?.InfoNotification.SetInfo(message).Show();
+    }
+
+    /// <summary>No space left (ENOSPC on Linux and macOS, the disk-full errors on Windows).</summary>
+    internal static bool IsDiskFull(Exception exception) =>
+        exception is IOException io
+        && (
+            io.HResult == 28
+            || ((io.HResult >>> 16) == 0x8007 && (io.HResult & 0xFFFF) is 0x70 or 0x27)
+        );
 
     /// <summary>Whole seconds since the session start go into the record; the fraction stays for the next count.</summary>
     private void AddPlayTime(bool moveSessionStart)

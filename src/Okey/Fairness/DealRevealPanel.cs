@@ -6,6 +6,7 @@ using Okey.Engine.Assets;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
 using Okey.Game;
 using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
@@ -266,7 +267,9 @@ public sealed class DealRevealPanel : Behaviour
             return LocalizationManager.GetLocalizedText(YOU_KEY);
         var bots = DataManager.Inst?.PlayerData.CurrentBotInfo;
         var name = bots != null && seat - 1 < bots.Length ? bots[seat - 1]?.BotName : null;
-        return string.IsNullOrEmpty(name) ? seat.ToString(CultureInfo.InvariantCulture) : name;
+        return string.IsNullOrEmpty(name)
+            ? seat.ToString(CultureInfo.InvariantCulture)
+            : UntrustedText.Escape(UntrustedText.WithoutControls(name));
     }
 
     private void Text(string text, Vector2 at, Vector2 size, float fontSize, TextAnchor alignment)

@@ -6,6 +6,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Sequences;
 using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
 using Okey.Evaluation;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
@@ -156,7 +157,7 @@ public sealed partial class GameEndController : Behaviour
     {
         if (endTile is { IsOkey: true })
         {
-            SetText(_brokenPotTitle, botName + "\n" + Localize(POT_TITLE_BOT));
+            SetText(_brokenPotTitle, ShownName(botName) + "\n" + Localize(POT_TITLE_BOT));
             var show = ShowPotPanel();
             while (show.MoveNext())
                 yield return show.Current;
@@ -234,8 +235,12 @@ public sealed partial class GameEndController : Behaviour
         }
         _titleText?.GameObject.SetActive(false);
         _botTitleText?.GameObject.SetActive(true);
-        SetText(_botTitleText, winnerName + " " + Localize(TITLE_BOT_WON));
+        SetText(_botTitleText, ShownName(winnerName) + " " + Localize(TITLE_BOT_WON));
     }
+
+    /// <summary>An opponent's name from the record, shown as typed inside the panel's own markup.</summary>
+    private static string ShownName(string? name) =>
+        UntrustedText.Escape(UntrustedText.WithoutControls(name));
 
     /// <summary>
     /// What the player won, and the player's level. Without the gold for the next game, or in a new

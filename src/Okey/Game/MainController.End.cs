@@ -75,8 +75,8 @@ public sealed partial class MainController
             return;
         _isGameEnded = true;
         var references = References.Inst;
-        if (references?.InputController is { } input)
-            input.canGetInput = false;
+        // For good: a tile still sliding into the rack must not open it again when it lands.
+        references?.InputController?.Close();
         // No seat plays on while the end runs.
         foreach (var bot in _botControllers)
             bot?.StopAllSequences();
@@ -199,27 +199,15 @@ public sealed partial class MainController
     private static BotInfo? BotRecord(PlayerSaveData record, int index) =>
         record.CurrentBotInfo is { } bots && index >= 0 && index < bots.Length ? bots[index] : null;
 
-    private static void SendPotBroken(AnalyticsController? analytics, string eventName, long pot)
-    {
-        if (analytics == null)
-            return;
-        if (pot <= int.MaxValue)
-            analytics.SendCustomEvent(
-                eventName,
-                "pot_amount",
-                "",
-                AnalyticsController.NO_DOUBLE_VALUE,
-                (int)pot
-            );
-        else
-            analytics.SendCustomEvent(
-                eventName,
-                "pot_amount",
-                "",
-                pot,
-                AnalyticsController.NO_INT_VALUE
-            );
-    }
+    /// <summary>The broken pot's event; the amount is a floating-point parameter, as the event catalogue has it.</summary>
+    private static void SendPotBroken(AnalyticsController? analytics, string eventName, long pot) =>
+        analytics?.SendCustomEvent(
+            eventName,
+            "pot_amount",
+            "",
+            pot,
+            AnalyticsController.NO_INT_VALUE
+        );
 
     /// <summary>The finishing tile above the others, the shade shown, the table's controls hidden.</summary>
     private void PrepareEndFlight(Tiles tile)

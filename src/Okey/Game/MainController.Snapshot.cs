@@ -49,6 +49,40 @@ public sealed partial class MainController
     }
 
     /// <summary>
+    /// Writes the snapshot again right after the player has drawn, so that the resume has the player
+    /// to discard with the drawn tile in the rack: quitting and launching again cannot take a draw
+    /// back (and with it a look at the hidden middle pile). Should the table not picture whole, the
+    /// snapshot of the turn's start stays as it was.
+    /// </summary>
+    public void SaveGameAfterDraw()
+    {
+        var record = PlayerRecord;
+        var scratch = new SavedGame();
+        if (!WriteSnapshot(scratch, record))
+        {
+            Log.Error("The snapshot after the draw does not hold every tile once; it is not kept.");
+            return;
+        }
+        CopySnapshot(scratch, record.SavedGame ??= new SavedGame());
+        if (SaveRecordWithSnapshot)
+            DataManager.Inst?.SaveAfterChange();
+    }
+
+    private static void CopySnapshot(SavedGame from, SavedGame to)
+    {
+        from.SavedTiles.CopyTo(to.SavedTiles, 0);
+        from.ArrayIndexes.CopyTo(to.ArrayIndexes, 0);
+        from.PlayerRack.CopyTo(to.PlayerRack, 0);
+        to.AnyOngoingGame = from.AnyOngoingGame;
+        to.IsSavedGameDouble = from.IsSavedGameDouble;
+        to.TurnPlayer = from.TurnPlayer;
+        to.TurnStartPlayer = from.TurnStartPlayer;
+        to.TurnCount = from.TurnCount;
+        to.FaceUpTileId = from.FaceUpTileId;
+        to.CurrentGame = from.CurrentGame;
+    }
+
+    /// <summary>
     /// Fills <paramref name="saved"/> from the table as it stands. False when the table does not
     /// account for all 106 tiles exactly once (the snapshot would not resume).
     /// </summary>
@@ -204,8 +238,36 @@ public sealed partial class MainController
         return rackTiles == bounds[1]
             && saved.FaceUpTileId == saved.SavedTiles[FACEUP_TILE_INDEX]
             && saved.TurnPlayer is >= 0 and < TableLayout.SEAT_COUNT
-            && saved.TurnCount >= 0
+            && saved.TurnStartPlayer is >= 0 and < TableLayout.SEAT_COUNT
+            && saved.TurnCount is >= 0 and <= MAX_TURN_COUNT
+            && HandsHaveTheirSizes(saved)
             && EveryIdOnce(saved.SavedTiles);
+    }
+
+    /// <summary>
+    /// No game lasts this many turns (a turn takes a second at the very least); a count past it would
+    /// overflow the turn counter and make every later turn look like the first.
+    /// </summary>
+    internal const int MAX_TURN_COUNT = 100_000;
+
+    /// <summary>
+    /// Every hand holds 14 tiles, and the seat whose turn was saved may hold 15: the player at the deal
+    /// (their first discard) or once they have drawn, a bot whenever it is its turn (it starts with
+    /// its discard).
+    /// </summary>
+    private static bool HandsHaveTheirSizes(SavedGame saved)
+    {
+        var bounds = saved.ArrayIndexes;
+        for (var seat = 0; seat < TableLayout.SEAT_COUNT; seat++)
+        {
+            var size = bounds[seat + 1] - bounds[seat];
+            var sized =
+                size == HAND_TILE_COUNT
+                || (size == HAND_TILE_COUNT + 1 && seat == saved.TurnPlayer);
+            if (!sized)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -239,10 +301,13 @@ public sealed partial class MainController
             InitializeGameModeDouble?.Invoke();
     }
 
-    /// <summary>What the player does first in a resumed game.</summary>
-    internal static TurnState LoadTurnState(int turnCount, int turnPlayer) =>
+    /// <summary>
+    /// What the player does first in a resumed game: discard when holding 15 tiles (the player
+    /// started the game, or had drawn when the snapshot was written), else draw; wait in a bot's turn.
+    /// </summary>
+    internal static TurnState LoadTurnState(int turnCount, int turnPlayer, int rackTiles) =>
         turnPlayer != TableLayout.HUMAN_SEAT ? TurnState.Waiting
-        : turnCount == 0 ? TurnState.Discard
+        : turnCount == 0 || rackTiles > HAND_TILE_COUNT ? TurnState.Discard
         : TurnState.Draw;
 
     /// <summary>Lays every tile where the snapshot has it: indicator, hands, discard piles and draw pile.</summary>
@@ -261,8 +326,12 @@ public sealed partial class MainController
         references.FaceUpTileSlot?.AddFaceUpTile(faceUp);
 
         var bounds = saved.ArrayIndexes;
-        var loadTurnState = LoadTurnState(saved.TurnCount, saved.TurnPlayer);
-        _playerController?.InitializeAtGameLoad(Section(0, bounds[1]), loadTurnState);
+        var loadTurnState = LoadTurnState(saved.TurnCount, saved.TurnPlayer, bounds[1]);
+        _playerController?.InitializeAtGameLoad(
+            Section(0, bounds[1]),
+            loadTurnState,
+            afterDraw: saved.TurnCount > 0
+        );
 
         for (var seat = 1; seat < TableLayout.SEAT_COUNT; seat++)
         {

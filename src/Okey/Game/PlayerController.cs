@@ -84,9 +84,15 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
 
     /// <summary>
     /// Puts a resumed hand back into the slots it was saved in (the k-th tile into the k-th filled
-    /// slot of the snapshot), rebuilds the groups and restores the turn state.
+    /// slot of the snapshot), rebuilds the groups and restores the turn state. A discard to make is
+    /// the starting player's first (with the okey change on offer) unless <paramref name="afterDraw"/>
+    /// says the player had drawn.
     /// </summary>
-    public void InitializeAtGameLoad(List<Tiles> tiles, TurnState loadTurnState)
+    public void InitializeAtGameLoad(
+        List<Tiles> tiles,
+        TurnState loadTurnState,
+        bool afterDraw = false
+    )
     {
         ArgumentNullException.ThrowIfNull(tiles);
         var rack = Rack;
@@ -104,7 +110,9 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
             k++;
         }
         rack.CheckAllPossibleGroups();
-        if (loadTurnState == TurnState.Discard)
+        if (loadTurnState == TurnState.Discard && afterDraw)
+            OpenDiscard();
+        else if (loadTurnState == TurnState.Discard)
             OpenDiscardOfStartingPlayer();
         else
             _playerTurnState = TurnState.Waiting;
@@ -132,7 +140,15 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
     /// A tile from the draw pile, the previous seat's pile or the lucky-tile boost is on the rack: the
     /// pile gives it up, both piles close, and the player is to discard.
     /// </summary>
-    public void OnTileDrawn(TileLocation drawnTileLocation)
+    public void OnTileDrawn(TileLocation drawnTileLocation) =>
+        TakeDrawnTile(drawnTileLocation, saveSnapshot: true);
+
+    /// <summary>
+    /// The draw itself. A draw the player can stop at is written into the snapshot at once; the
+    /// automatic draw is not, as its discard follows in the same gesture (the dropped tile then lies
+    /// in no slot and could not be recorded).
+    /// </summary>
+    private void TakeDrawnTile(TileLocation drawnTileLocation, bool saveSnapshot)
     {
         var drawPile = References.Inst?.DrawPile;
         switch (drawnTileLocation)
@@ -152,6 +168,8 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
         _playerTurnState = TurnState.Discard;
         _discardPile?.SetTurnIndicator(true);
         References.Inst?.LuckyTileCont?.DisableLuckyTile();
+        if (saveSnapshot)
+            References.Inst?.MainController?.SaveGameAfterDraw();
     }
 
     /// <summary>
@@ -242,16 +260,22 @@ public sealed partial class PlayerController : Behaviour, IPlayerTurnActions
         var top = _drawPile!.GetLastTile;
         top.SetSortingLayer(Tiles.HoldSortingLayer);
         Rack.AddTileToRack(top, null, false);
-        OnTileDrawn(TileLocation.TableTile);
+        TakeDrawnTile(TileLocation.TableTile, saveSnapshot: false);
     }
 
     private void OpenDiscardOfStartingPlayer()
     {
+        OpenDiscard();
+        IsOkeyChangeOffered = true;
+        References.Inst?.ChangeOkeyCont?.EnableChangeOkey();
+    }
+
+    /// <summary>The player is to discard: the discard place lights up and the turn marker shows.</summary>
+    private void OpenDiscard()
+    {
         _playerTurnState = TurnState.Discard;
         _discardPile?.SetTurnIndicator(true);
         _playerProfile?.SetTimer(true);
-        IsOkeyChangeOffered = true;
-        References.Inst?.ChangeOkeyCont?.EnableChangeOkey();
     }
 
     private void WithdrawOkeyChange()

@@ -44,7 +44,7 @@ public partial class Tiles
             {
                 SetSortingLayer(RestSortingLayer);
                 if (input != null)
-                    input.canGetInput = true;
+                    input.ReopenAfterMove();
             }
         );
     }
@@ -74,7 +74,7 @@ public partial class Tiles
             () =>
             {
                 if (disableInput && input != null)
-                    input.canGetInput = true;
+                    input.ReopenAfterMove();
                 SetSortingLayer(RestSortingLayer);
                 moveCompleteAction?.Invoke();
             }
@@ -106,7 +106,7 @@ public partial class Tiles
         previous.Kill();
         var input = References.Inst?.InputController;
         if (_moveBlocksInput && input != null)
-            input.canGetInput = true;
+            input.ReopenAfterMove();
     }
 
     private BoxCollider2D? TileCollider

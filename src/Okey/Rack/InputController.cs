@@ -26,6 +26,23 @@ public sealed class InputController : Behaviour
     /// <summary>Touch input is accepted. Tile moves clear it and set it again when they land.</summary>
     public bool canGetInput = true;
 
+    /// <summary>The game has ended: input is off for the rest of the scene, whatever lands later.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Switches table input off for good (the end of the game).</summary>
+    public void Close()
+    {
+        IsClosed = true;
+        canGetInput = false;
+    }
+
+    /// <summary>A tile move that blocked input has landed or was replaced: input opens again, unless the game is over.</summary>
+    public void ReopenAfterMove()
+    {
+        if (!IsClosed)
+            canGetInput = true;
+    }
+
     private Tiles? _holdingTile;
 
     /// <summary>The longest time from a click's release to the next press that makes a double-click.</summary>

@@ -7,6 +7,7 @@ using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
 using Okey.Game;
 using Okey.Presentation.Flow;
+using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
@@ -273,6 +274,7 @@ public sealed class GameScene
         references.CanvasCont = Hud.CanvasController;
         references.WarningMessageCont = Hud.GameMessageController;
         references.SoundCont = SoundController;
+        references.InfoPopUp = InformCanvas.Inst?.InfoPopup;
         if (references.BotGenerator == null || references.BotAvatarHandler == null)
         {
             // The roster replaces a missing opponent record and picks the opponents' pictures.

@@ -1,10 +1,12 @@
 using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
+using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Scenes;
 
@@ -24,6 +26,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(host);
         GameTextSprites.Register(host);
+        // Every button shows the pointer over it and the press.
+        Selectable.DefaultColors = UiFactory.ButtonColors;
         PlayerSoundSettings.UseDataManager();
         GameScene.UseTableTileScales();
         ThemeCatalog.For(host.Assets);

@@ -90,6 +90,16 @@ public sealed class MainMenuScene
         );
         UiFactory.Image(logo, host.Assets.Sprite(SplashScene.LogoPath));
         menu.BuildButtons(screen.Transform);
+        var version = UiFactory.Element(
+            canvasObject.Transform,
+            "Version",
+            new Vector2(1, 0),
+            new Vector2(1, 0),
+            new Vector2(-20, 12),
+            new Vector2(300, 40)
+        );
+        UiFactory.Label(version, "", 26, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.6f));
+        version.GameObject.AddComponent<VersionDisplayer>();
 
         menu.MenuController.SetUp(generator, mainScreen: screen);
         var references = menu.References;

@@ -4,6 +4,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Tweening;
 using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
 using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
@@ -79,7 +80,8 @@ public sealed class PlayerProfile : Behaviour, ISeatPanel
     public void SetPlayerInfo(Sprite? avatar, int level, long gold, string name)
     {
         if (_playerName != null)
-            _playerName.Text = name ?? "";
+            // Names come from the record, the cloud or a config file: shown as typed, never as markup.
+            _playerName.Text = UntrustedText.Escape(UntrustedText.WithoutControls(name));
         if (_playerLevel != null)
             _playerLevel.Text = LevelText(level);
         if (_playerGold != null)

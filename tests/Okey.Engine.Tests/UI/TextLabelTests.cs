@@ -51,6 +51,54 @@ public sealed class TextLabelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 8)] // line breaks make wrapped text shrink in steps, so its search is longer
+    public void Fitting_the_size_costs_a_few_layouts_and_a_size_seen_before_none(
+        bool wrap,
+        int most
+    )
+    {
+        var label = Label(string.Concat(Enumerable.Repeat("Çağrı Öztürk ", 40)), 300, 40);
+        label.Wrap = wrap;
+        label.AutoSize = true;
+        label.MinSize = 5;
+        label.MaxSize = 72;
+
+        label.Layout();
+        Assert.InRange(label.LayoutBuilds, 1, most);
+
+        // A box that comes back to a size it had (a tween, a panel shown again) costs nothing new.
+        label.RectTransform.SizeDelta = new Vector2(310, 40);
+        label.Layout();
+        var builds = label.LayoutBuilds;
+        label.RectTransform.SizeDelta = new Vector2(300, 40);
+        label.Layout();
+        Assert.Equal(builds + 1, label.LayoutBuilds);
+    }
+
+    [Fact]
+    public void A_very_long_text_is_capped_and_laid_out_quickly_in_a_changing_box()
+    {
+        var label = Label(new string('x', 50_000), 300, 40, size: 20);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        label.AutoSize = true;
+        label.MinSize = 10;
+        label.MaxSize = 30;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            label.RectTransform.SizeDelta = new Vector2(300 + frame % 7, 40);
+            _ui.Draw();
+        }
+
+        Assert.Equal(TextLabel.MAX_TEXT_LENGTH, label.Text.Length);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 2);
+        Assert.EndsWith(TextLayout.EllipsisText, Texts()[^1].Text);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 100f, 1080 - 200f)]
     [InlineData(TextAnchor.MiddleCenter, 100 + (100 - 15) / 2f, 1080 - (200 - (100 - 12) / 2f))]
     [InlineData(TextAnchor.LowerRight, 100 + 100 - 15f, 1080 - (100 + 12f))]

@@ -13,11 +13,11 @@ internal sealed class RecordingAnalytics : IAnalyticsService
     public void CheckDependencies(Action<string> onChecked) =>
         onChecked(LocalAnalyticsService.AVAILABLE);
 
-    public List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events { get; } =
-        new();
+    /// <summary>The events sent, with their parameters.</summary>
+    public List<(string Name, AnalyticsParameter[] Parameters)> Events { get; } = new();
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
-        Events.Add((name, parameters));
+        Events.Add((name, [.. parameters]));
 
     public void LogException(Exception exception) => Exceptions.Add(exception.Message);
 

@@ -38,4 +38,36 @@ public sealed class CommandLineExitTests : IDisposable
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains($"Cannot use the data folder '{folder}'", result.Errors);
     }
+
+    public static TheoryData<string?, bool> NoDisplays =>
+        new()
+        {
+            // No display named at all, with and without a screenshot to take.
+            { null, false },
+            { null, true },
+            // A display named that no server answers.
+            { ":987", true },
+        };
+
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void Without_a_usable_display_the_game_says_so_and_exits_1(
+        string? display,
+        bool screenshot
+    )
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        string[] args = screenshot
+            ? ["--data-dir", Path.Combine(_dir, "data"), "--screenshot", shot]
+            : ["--data-dir", Path.Combine(_dir, "data"), "--frames", "1"];
+
+        var result = DesktopProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            args
+        );
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("Cannot start: no display (", result.Errors);
+        Assert.False(File.Exists(shot));
+    }
 }

@@ -55,6 +55,10 @@ public sealed class OptionsTests
                 }
             },
             {
+                ["--window-size", "1024x576"],
+                new Options { WindowSize = (1024, 576) }
+            },
+            {
                 ["--simulate=1"],
                 new Options { SimulateGames = 1 }
             },
@@ -115,6 +119,16 @@ public sealed class OptionsTests
     [InlineData(new[] { "--simulate", "3", "--fullscreen" }, "'--simulate' opens no window")]
     [InlineData(new[] { "--simulate", "3", "--autoplay" }, "'--simulate' opens no window")]
     [InlineData(new[] { "--autoplay=yes" }, "option '--autoplay' takes no value")]
+    [InlineData(new[] { "--window-size", "1280" }, "'--window-size' is WIDTHxHEIGHT")]
+    [InlineData(
+        new[] { "--window-size", "600x300" },
+        "'--window-size' is WIDTHxHEIGHT, at least 640x360"
+    )]
+    [InlineData(new[] { "--window-size", "-800x450" }, "'--window-size' is WIDTHxHEIGHT")]
+    [InlineData(
+        new[] { "--simulate", "3", "--window-size", "800x450" },
+        "'--simulate' opens no window"
+    )]
     [InlineData(new[] { "--okey-mark", "yes" }, "'--okey-mark' is on or off, not 'yes'")]
     [InlineData(new[] { "--simulate", "1", "--deal", "5:4" }, "'--deal' is SEED:SEAT")]
     [InlineData(new[] { "--deal", "5:1" }, "'--deal' replays a deal in a simulated run")]

@@ -254,4 +254,51 @@ public sealed class SettlementTests
         Assert.True(panels.GameEndPanel!.ActiveSelf);
         Assert.StartsWith("Player ", panels.BotTitleText!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Input_stays_off_after_the_end_even_when_a_sliding_rack_tile_lands_later()
+    {
+        using var table = EndTable.Start(2);
+        table.Headless.Frames(1);
+        // A rack tile on its way to a slot when the bot finishes (a slide the player set off).
+        var sliding = table.HumanHand[0];
+        var home = sliding.CurrentSlot!.Transform.Position;
+        sliding.Transform.Position = home + new System.Numerics.Vector3(0.5f, 0f, 0f);
+        sliding.MoveToPosition(home);
+        Assert.True(sliding.IsMovingToTarget);
+
+        table.Main.OnGameEnded(EndTable.FinishingTile(table, 2, okey: false));
+        table.Headless.Seconds(1f);
+
+        Assert.False(sliding.IsMovingToTarget);
+        Assert.False(table.Input.canGetInput);
+        // Nor can the rack be sorted, nor pairs mode asked for, after the settlement.
+        var layout = table.World.RackSlots.Select(s => s.TileInSlot?.Id).ToList();
+        table.World.RackController.AutoSort();
+        Assert.Equal(layout, table.World.RackSlots.Select(s => s.TileInSlot?.Id).ToList());
+    }
+
+    [Theory]
+    [InlineData(false, "pot_broken_with_okey")]
+    [InlineData(true, "pot_broken_with_double")]
+    public void A_broken_pot_is_reported_with_its_amount_as_floating_point(
+        bool pairsMode,
+        string eventName
+    )
+    {
+        RecordingAnalytics? analytics = null;
+        using var table = EndTable.Start(
+            0,
+            record: (_, _) => analytics = RecordingAnalytics.Start()
+        );
+        table.Headless.Frames(1);
+        table.Record.CurrentGame.IsRackModeDouble = pairsMode;
+
+        table.Main.OnGameEnded(EndTable.FinishingTile(table, 0, okey: !pairsMode));
+
+        var (_, parameters) = Assert.Single(analytics!.Events, e => e.Name == eventName);
+        var pot = Assert.Single(parameters, p => p.Name == "pot_amount");
+        Assert.Equal(Okey.Services.AnalyticsParameterType.Float, pot.Type);
+        Assert.Equal(EndTable.Pot, pot.Float);
+    }
 }

@@ -6,6 +6,7 @@ using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
+using Okey.Presentation.Widgets;
 using Okey.Social;
 
 namespace Okey.Tests.Scenes;
@@ -50,7 +51,19 @@ public sealed class SceneFlowTests
         flow.Headless.Frames(30);
         Assert.Equal(gold, data.PlayerData.CurrentGold); // nothing is bet without a click
 
-        Tap(flow, GameFlow.MenuButton("QuickPlayButton")!);
+        // Every button shows the pointer over it and the press.
+        var quickPlay = GameFlow.MenuButton("QuickPlayButton")!;
+        Assert.Equal(UiFactory.ButtonColors, quickPlay.Colors);
+        var point = Canvas
+            .RootOf(quickPlay.Transform)!
+            .CanvasToScreen(quickPlay.RectTransform.WorldRect.Center);
+        flow.Headless.PointerMove(point);
+        flow.Headless.Frames(1);
+        Assert.Equal(SelectionState.Highlighted, quickPlay.State);
+        flow.Headless.PointerDown(point);
+        flow.Headless.Frames(1);
+        Assert.Equal(SelectionState.Pressed, quickPlay.State);
+        flow.Headless.PointerUp(point);
         flow.Headless.Frames(3);
         Assert.Equal((int)SceneName.Game_Scene, flow.Host.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(gold - 100, data.PlayerData.CurrentGold);

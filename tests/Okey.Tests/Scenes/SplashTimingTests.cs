@@ -99,6 +99,32 @@ public sealed class SplashTimingTests
         flow.RunUntilMenu();
     }
 
+    [Fact]
+    public void Events_and_handled_failures_of_the_run_reach_the_analytics_files_in_the_data_folder()
+    {
+        using var flow = new GameFlow();
+        var analytics = AnalyticsController.Instance!;
+        // The local service starts off the main thread after a short moment.
+        for (var i = 0; i < 300 && !analytics.IsReady; i++)
+        {
+            flow.Headless.Frames(1);
+            Thread.Sleep(10);
+        }
+        Assert.True(analytics.IsReady);
+
+        flow.RunUntilDealt(); // the quick play counts a game start and the bet spent
+        analytics.SetCrashLog("BotDiscardException");
+        analytics.SendException(new InvalidOperationException("BotDiscardException"));
+
+        var folder = Path.Combine(flow.Platform.PersistentDataPath, "analytics");
+        var events = File.ReadAllText(Path.Combine(folder, LocalAnalyticsService.EVENTS_FILE));
+        Assert.Contains("\"game_start\"", events);
+        Assert.Contains("\"spend_virtual_currency\"", events);
+        var crashes = File.ReadAllLines(Path.Combine(folder, LocalAnalyticsService.CRASH_FILE));
+        Assert.Equal(2, crashes.Length);
+        Assert.All(crashes, line => Assert.Contains("BotDiscardException", line));
+    }
+
     private static SplashScreen Splash() =>
         GameObject.FindFirstObjectByType<SplashScreen>()
         ?? throw new InvalidOperationException("no splash screen");

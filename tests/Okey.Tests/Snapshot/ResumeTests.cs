@@ -246,4 +246,64 @@ public sealed class ResumeTests
         );
         Assert.Equal(2, table.Main.GameTiles.Count(t => t.IsOkey));
     }
+
+    /// <summary>
+    /// Quitting right after a draw and launching again must not give the draw back: the tile drawn
+    /// (from the middle, hidden until then, or the previous seat's discard) stays in the rack, the
+    /// player is to discard, and the other pile cannot be taken instead.
+    /// </summary>
+    [Theory]
+    [InlineData(TileLocation.DrawPile, 4)]
+    [InlineData(TileLocation.TableTile, 4)]
+    // Still the first pass round the table, for a player who did not start.
+    [InlineData(TileLocation.DrawPile, 1)]
+    public void A_draw_is_kept_when_the_game_is_quit_and_launched_again(
+        TileLocation from,
+        int turnCount
+    )
+    {
+        using var folder = new TempFolder();
+        int drawn;
+        SortedDictionary<int, string> places;
+        using (
+            var first = new LiveTable(
+                seed: 3,
+                dataPath: folder.Path,
+                record: (_, session) => session.TurnStartPlayer = (4 - turnCount % 4) % 4
+            )
+        )
+        {
+            PlayTo(first, turnCount);
+            var pile =
+                from == TileLocation.DrawPile
+                    ? first.World.DrawPile
+                    : (TableTilePile)first.World.PlayerController.DrawPile!;
+            var tile = pile.GetLastTile;
+            drawn = tile.Id;
+            // A click on the pile's top tile, as the mouse draws.
+            tile.DropIntoFreeSlot();
+            first.Headless.Seconds(1f);
+            Assert.Equal(TurnState.Discard, first.World.PlayerController.PlayerTurnState);
+            places = first.Places();
+            first.Data.OnApplicationQuit();
+        }
+
+        using var second = new LiveTable(seed: 99, dataPath: folder.Path);
+
+        var player = second.World.PlayerController;
+        Assert.Equal(TurnState.Discard, player.PlayerTurnState);
+        Assert.Equal(places, second.Places());
+        Assert.Contains(second.HumanHand, t => t.Id == drawn);
+        Assert.Equal(15, second.HumanHand.Count);
+        // Neither pile can be drawn from again; the okey change stays for a player who started.
+        Assert.False(second.World.DrawPile.GetLastTile.IsColliderEnabled);
+        if (player.DrawPile!.HasTileLeft)
+            Assert.False(player.DrawPile.GetLastTile.IsColliderEnabled);
+        Assert.False(player.IsOkeyChangeOffered);
+
+        // The turn goes on from the discard.
+        second.PlayHumanTurn(second.HumanHand[0]);
+        Assert.Equal(1, second.Main.TurnUser);
+        Assert.Equal(14, second.HumanHand.Count);
+    }
 }

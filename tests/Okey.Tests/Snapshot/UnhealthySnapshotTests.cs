@@ -14,6 +14,10 @@ public sealed class UnhealthySnapshotTests
             "a section ending before it starts",
             "a rack that does not match the hand",
             "an indicator that is not the last tile",
+            "a starting seat below the table",
+            "a starting seat past the table",
+            "a turn count past any game",
+            "hands of the wrong size",
         ];
 
     private static void Spoil(SavedGame saved, string fault)
@@ -49,6 +53,18 @@ public sealed class UnhealthySnapshotTests
                 break;
             case "an indicator that is not the last tile":
                 saved.FaceUpTileId = saved.SavedTiles[104];
+                break;
+            case "a starting seat below the table":
+                saved.TurnStartPlayer = -7;
+                break;
+            case "a starting seat past the table":
+                saved.TurnStartPlayer = 4;
+                break;
+            case "a turn count past any game":
+                saved.TurnCount = int.MaxValue;
+                break;
+            case "hands of the wrong size":
+                saved.ArrayIndexes[2] -= 4;
                 break;
         }
     }

@@ -119,4 +119,18 @@ public sealed class PlayerProfileTests : IDisposable
         _headless.Seconds(1f);
         Assert.Equal(0.9f, Fill, 3);
     }
+
+    [Theory]
+    [InlineData("<color=red>Ali</color>")]
+    [InlineData("<sprite=0> 999.999")]
+    [InlineData("<size=200>Dev")]
+    public void A_name_from_a_file_is_shown_as_typed_never_as_markup(string name)
+    {
+        _profile.SetPlayerInfo(null, 1, 10, name);
+
+        var spans = Okey.Engine.UI.Text.RichTextParser.Parse(_profile.NameLabel!.Text);
+        Assert.All(spans, span => Assert.False(span.IsSprite));
+        Assert.All(spans, span => Assert.Equal(default, span.Style));
+        Assert.Equal(name, string.Concat(spans.Select(span => span.Text)));
+    }
 }

@@ -21,7 +21,9 @@ public sealed class DealtTableWindowTests : IDisposable
             "--data-dir",
             Path.Combine(_dir, "data"),
             "--seed",
-            "7"
+            "7",
+            "--window-size",
+            "1280x720"
         );
 
         Assert.True(result.ExitCode == 0, result.ToString());

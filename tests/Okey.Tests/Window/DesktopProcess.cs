@@ -15,7 +15,15 @@ internal static class DesktopProcess
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "Okey.Desktop.dll");
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(environment: null, args);
+
+    /// <summary>
+    /// Starts the game with some environment variables changed: a null value removes the variable.
+    /// </summary>
+    public static Process Start(
+        IReadOnlyDictionary<string, string?>? environment,
+        params string[] args
+    )
     {
         var info = new ProcessStartInfo(DotnetHost)
         {
@@ -23,6 +31,13 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+                info.Environment.Remove(name);
+            else
+                info.Environment[name] = value;
+        }
         info.ArgumentList.Add(AppPath);
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
@@ -32,6 +47,12 @@ internal static class DesktopProcess
     public static Result Run(params string[] args)
     {
         using var process = Start(args);
+        return Wait(process);
+    }
+
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        using var process = Start(environment, args);
         return Wait(process);
     }
 
@@ -48,7 +69,7 @@ internal static class DesktopProcess
     }
 
     /// <summary>The dotnet host running the tests, so the game runs on the same runtime.</summary>
-    private static string DotnetHost
+    public static string DotnetHost
     {
         get
         {

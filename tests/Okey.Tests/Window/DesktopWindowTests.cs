@@ -16,7 +16,16 @@ public sealed class DesktopWindowTests : IDisposable
         var shot = Path.Combine(_dir, "shots", "shot.png");
         var data = Path.Combine(_dir, "data");
 
-        var result = DesktopProcess.Run("--screenshot", shot, "--frames", "10", "--data-dir", data);
+        var result = DesktopProcess.Run(
+            "--screenshot",
+            shot,
+            "--frames",
+            "10",
+            "--data-dir",
+            data,
+            "--window-size",
+            "1280x720"
+        );
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), result.ToString());
@@ -50,6 +59,40 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains(Path.Combine(assets, GameScenes.DefaultFont), result.Errors);
         Assert.False(File.Exists(shot), "A frame was drawn although the start failed.");
         Assert.DoesNotContain("first frame", result.Errors);
+    }
+
+    [WindowFact]
+    public void A_handled_failure_is_written_to_the_log_file_in_the_data_folder()
+    {
+        // An English table without the menu's "QuickPlay" text: the menu shows the key and says so
+        // as a warning, which the console (errors only once the game runs) does not show.
+        var assets = Path.Combine(_dir, "assets");
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        var table = Path.Combine(assets, "localization", "en-US.json");
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(table))!;
+        Assert.True(texts["items"]!.AsObject().Remove("QuickPlay"));
+        File.WriteAllText(table, texts.ToJsonString());
+        var data = Path.Combine(_dir, "data");
+
+        var result = DesktopProcess.Run(
+            "--assets-dir",
+            assets,
+            "--data-dir",
+            data,
+            "--lang",
+            "en",
+            "--frames",
+            "150"
+        );
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = Path.Combine(data, Okey.Engine.Diagnostics.LogFile.FILE_NAME);
+        Assert.True(File.Exists(log), result.ToString());
+        var line = Assert.Single(
+            File.ReadAllLines(log),
+            l => l.Contains("No text for the key 'QuickPlay'", StringComparison.Ordinal)
+        );
+        Assert.Contains("[warn]", line);
     }
 
     [WindowFact]

@@ -116,7 +116,9 @@ public sealed class RaylibBackendDrawingTests : IDisposable
 
     private void WithFrame(Action<PngImage, Vector2> check)
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Audio = false });
+        using var backend = new RaylibBackend(
+            new RaylibWindowOptions { Audio = false, RequestedSize = (1280, 720) }
+        );
         var pair = Texture(backend, "pair.png", 2, 1, Red, Blue);
         var stack = Texture(backend, "stack.png", 1, 2, Red, Blue);
         var strip = Texture(backend, "strip.png", 4, 1, Red, Green, Blue, White);

@@ -15,7 +15,9 @@ public sealed class RaylibBackendInputTests
     [WindowFact(Needs = "xdotool")]
     public void Mouse_keys_and_typed_letters_arrive_on_unchanged_frames()
     {
-        using var backend = new RaylibBackend(new RaylibWindowOptions { Audio = false });
+        using var backend = new RaylibBackend(
+            new RaylibWindowOptions { Audio = false, RequestedSize = (1280, 720) }
+        );
         backend.Present(new RenderList());
         var window = XdoTool("search", "--sync", "--name", "^Okey$").Split('\n')[0].Trim();
         XdoTool("windowfocus", "--sync", window);

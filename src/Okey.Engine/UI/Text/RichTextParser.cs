@@ -9,7 +9,8 @@ namespace Okey.Engine.UI.Text;
 /// few colour names), &lt;size=N&gt; (or N%), and &lt;sprite=N&gt; for an inline icon; each closes with
 /// &lt;/b&gt;, &lt;/i&gt;, &lt;/color&gt;, &lt;/size&gt;, and tags nest. A tag the parser does not know, a
 /// malformed one, or a closing tag with nothing open is kept as literal text; a tag left open lasts to
-/// the end. Tag names ignore case; the text itself is never case-mapped.
+/// the end. Tag names ignore case; the text itself is never case-mapped. Between &lt;noparse&gt; and
+/// &lt;/noparse&gt; nothing is a tag (see <see cref="UntrustedText.Escape"/>).
 /// </summary>
 public static class RichTextParser
 {
@@ -76,6 +77,19 @@ public static class RichTextParser
                 continue;
             }
             var tag = text.Substring(i + 1, close - i - 1);
+            if (tag.Equals("noparse", StringComparison.OrdinalIgnoreCase))
+            {
+                // Everything up to the closing tag (or the end) is text as typed.
+                var start = close + 1;
+                var end = text.IndexOf(
+                    UntrustedText.NoParseClose,
+                    start,
+                    StringComparison.OrdinalIgnoreCase
+                );
+                current.Append(text, start, (end < 0 ? text.Length : end) - start);
+                i = end < 0 ? text.Length : end + UntrustedText.NoParseClose.Length;
+                continue;
+            }
             var handled = true;
             switch (Classify(tag, out var argument))
             {

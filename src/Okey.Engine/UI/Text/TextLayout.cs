@@ -407,6 +407,28 @@ public static class TextLayout
             result.Lines.Count == 0 ? 0 : result.Lines[^1].Top + result.Lines[^1].Height;
     }
 
+    /// <summary>The most characters of the run, shorter than the whole run, whose width is within <paramref name="room"/>.</summary>
+    private static int LongestFit(TextRun run, float room, ITextMeasurer measurer)
+    {
+        int fits = 0,
+            fails = run.Text.Length;
+        while (fails - fits > 1)
+        {
+            var middle = (fits + fails) / 2;
+            if (measurer.Width(run.Face, Prefix(run.Text, middle), run.Size) <= room)
+                fits = middle;
+            else
+                fails = middle;
+        }
+        return fits;
+    }
+
+    /// <summary>The first <paramref name="length"/> characters, never ending inside a surrogate pair.</summary>
+    private static string Prefix(string text, int length) =>
+        length > 0 && length < text.Length && char.IsHighSurrogate(text[length - 1])
+            ? text[..(length - 1)]
+            : text[..length];
+
     /// <summary>Cuts the line's end until "…" fits after it, then adds the "…".</summary>
     private static void Ellipsize(
         TextLine line,
@@ -430,8 +452,21 @@ public static class TextLayout
                 line.Runs.RemoveAt(line.Runs.Count - 1);
                 continue;
             }
-            last.Text = last.Text[..^1].TrimEnd(' ');
+            // The longest start of the run that leaves room for the ellipsis, found by halving: a
+            // long run costs a few measures, not one per character cut.
+            var room = limit - last.X - ellipsis + Epsilon;
+            var keep = LongestFit(last, room, measurer);
+            if (keep == 0)
+            {
+                line.Runs.RemoveAt(line.Runs.Count - 1);
+                continue;
+            }
+            last.Text = Prefix(last.Text, keep).TrimEnd(' ');
             last.Width = measurer.Width(last.Face, last.Text, last.Size);
+            if (last.Text.Length == 0)
+                line.Runs.RemoveAt(line.Runs.Count - 1);
+            else
+                break;
         }
         if (line.Runs.Count > 0 && !line.Runs[^1].IsSprite)
         {

@@ -22,12 +22,20 @@ public static class UntrustedText
             return "";
         if (!text.Contains('<'))
             return text;
-        var inner = text.Replace(
-            NoParseClose,
-            "</nopar" + NoParseClose + NoParseOpen + "se>",
-            StringComparison.OrdinalIgnoreCase
-        );
-        return NoParseOpen + inner + NoParseClose;
+        var builder = new StringBuilder(text.Length + 32).Append(NoParseOpen);
+        var from = 0;
+        for (
+            var at = text.IndexOf(NoParseClose, StringComparison.OrdinalIgnoreCase);
+            at >= 0;
+            at = text.IndexOf(NoParseClose, from, StringComparison.OrdinalIgnoreCase)
+        )
+        {
+            // "</nopar" ends this block's text, "se>" starts the next one: neither half is the tag.
+            var split = at + NoParseClose.Length - 3;
+            builder.Append(text, from, split - from).Append(NoParseClose).Append(NoParseOpen);
+            from = split;
+        }
+        return builder.Append(text, from, text.Length - from).Append(NoParseClose).ToString();
     }
 
     /// <summary>At most <paramref name="maxLength"/> UTF-16 units, never cutting a surrogate pair in two.</summary>

@@ -1,20 +1,19 @@
-using System.Text.RegularExpressions;
-using Okey.Engine.UI;
 using Okey.Game;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Widgets;
 using Okey.Tests.Scenes;
+using Okey.Tests.TestSupport;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Tests.Presentation.Localization;
 
 /// <summary>
-/// A game from the first scene in each language: the dealt table, a refused finish and the other
+/// A game from the first scene in each language: the splash, the main menu, the dealt table, a refused finish and the other
 /// warnings in the banner, the broken pot and the end panel. No label may show a key, the missing
 /// text, a letter the font atlas lacks, or (in Turkish) an English text left untranslated; every key
 /// asked for on the way is in both tables.
 /// </summary>
-public sealed partial class TableTextsWalkTests
+public sealed class TableTextsWalkTests
 {
     [Theory]
     [InlineData("tr", TURKISH)]
@@ -23,10 +22,15 @@ public sealed partial class TableTextsWalkTests
     {
         using var flow = new GameFlow(language: system);
         RecordRequestedKeys();
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        flow.Headless.Seconds(1.2f);
+        Assert.Equal(lang, CurrentLanguage);
+        LocalizedLabels.AssertShownLabelsLocalized(flow.Host, "the splash");
+        flow.RunUntilMenu();
+        flow.Headless.Seconds(0.5f);
+        CheckLabels(flow, lang, shown, "the main menu");
         flow.RunUntilDealt();
         flow.Headless.Seconds(1f);
-        Assert.Equal(lang, CurrentLanguage);
-        var shown = new HashSet<string>(StringComparer.Ordinal);
         CheckLabels(flow, lang, shown, "the dealt table");
 
         var references = flow.References!;
@@ -87,43 +91,9 @@ public sealed partial class TableTextsWalkTests
 
     private static void CheckLabels(GameFlow flow, string lang, HashSet<string> shown, string when)
     {
-        var table = LocalizationTablesTests.Table(lang);
-        var english = LocalizationTablesTests.Table(ENGLISH);
-        var atlas = Okey.Engine.Raylib.RaylibFonts.Codepoints.ToHashSet();
-        // English texts the Turkish table words differently: none may show in a Turkish game.
-        var untranslated =
-            lang == TURKISH
-                ? english
-                    .items.Where(e => table.items[e.Key] != e.Value)
-                    .Select(e => e.Value)
-                    .ToHashSet(StringComparer.Ordinal)
-                : [];
-        var labels = flow
-            .Host.Objects.Objects.Where(o => o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<TextLabel>())
-            .OfType<TextLabel>()
-            .Select(label => (label.Name, Text: Tag().Replace(label.Text, "").Trim()))
-            .Where(label => label.Text.Length > 0)
-            .ToList();
+        Assert.Equal(lang, CurrentLanguage);
+        var labels = LocalizedLabels.AssertShownLabelsLocalized(flow.Host, when);
         Assert.NotEmpty(labels);
-        foreach (var (name, text) in labels)
-        {
-            var where = $"{when}, {name}: '{text}'";
-            Assert.False(text.Contains('_') && table.HasKey(text), $"a key shows ({where})");
-            Assert.False(
-                text.Contains(table.items[MISSING_TEXT_KEY], StringComparison.Ordinal),
-                $"the missing text shows ({where})"
-            );
-            Assert.DoesNotContain(text, untranslated);
-            foreach (var rune in text.EnumerateRunes())
-                Assert.True(
-                    atlas.Contains(rune.Value) || rune.Value == '\n',
-                    $"'{rune}' would be drawn as '?' ({where})"
-                );
-            shown.Add(text);
-        }
+        shown.UnionWith(labels);
     }
-
-    [GeneratedRegex("<[^>]*>")]
-    private static partial Regex Tag();
 }
