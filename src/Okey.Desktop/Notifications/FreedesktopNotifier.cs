@@ -83,6 +83,9 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
         }
     }
 
+    /// <summary>Whether a click on the notification with this id would be reported.</summary>
+    public bool Tracks(uint id) => _intents.ContainsKey(id);
+
     public void Dispose()
     {
         lock (_gate)

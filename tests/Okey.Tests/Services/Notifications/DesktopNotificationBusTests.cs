@@ -23,9 +23,10 @@ public sealed class DesktopNotificationBusTests
             );
         using var service = await TestNotificationService.StartAsync(bus.Address);
         const string icon = "/opt/okey/assets/sprites/logo.png";
+        FreedesktopNotifier? notifier = null;
         using var fixture = new NotificationFixture(
             Noon,
-            notifier: () => new FreedesktopNotifier("Okey", icon, bus.Address)
+            notifier: () => notifier = new FreedesktopNotifier("Okey", icon, bus.Address)
         );
         var lines = new List<string>();
         Log.AddSink((_, line) => lines.Add(line));
@@ -46,6 +47,8 @@ public sealed class DesktopNotificationBusTests
         Assert.Contains("default", received.Actions);
         Assert.Single(service.Notifications);
 
+        // The click is reported once the game has the service's answer to its call.
+        await Pump(fixture, () => notifier!.Tracks(received.Id) ? "tracked" : null, lines);
         service.Click(received.Id);
         await Pump(fixture, () => fixture.Session.GameOpenedAfterNotif ? "opened" : null, lines);
         Assert.Equal(1, fixture.Headless.Backend.BroughtToFront);
