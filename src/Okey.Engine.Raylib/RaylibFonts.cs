@@ -31,6 +31,15 @@ internal sealed unsafe class RaylibFonts : IDisposable
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly List<string> _paths = new();
+
+    /// <summary>
+    /// Per font: the characters its atlases hold, the base set and the characters texts asked for
+    /// since (a player's emoji, a name in another script). A new one rebuilds that font's atlases.
+    /// </summary>
+    private readonly List<HashSet<int>> _codepoints = new();
+
+    /// <summary>Characters added to one font beyond the base set; past this a new one is drawn as raylib's '?'.</summary>
+    public const int MaxAddedCodepoints = 2048;
     private readonly Dictionary<(int Font, int Size), Entry> _loaded = new();
     private readonly List<(int, int)> _evict = new();
     private byte[] _utf8 = new byte[256];
@@ -44,8 +53,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
         // raylib only warns about a missing file and falls back to its built-in font.
         if (!File.Exists(path))
             throw new AssetLoadException(path, "file not found");
-        var font = LoadAtlas(path, 32);
+        var font = LoadAtlas(path, 32, Codepoints);
         _paths.Add(path);
+        _codepoints.Add([.. Codepoints]);
         var handle = new FontHandle(_paths.Count, path);
         _loaded[(handle.Id, 32)] = new Entry(font, _frame);
         return handle;
@@ -55,6 +65,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0)
             return new Vector2(0, Math.Max(fontSize, 0));
+        Include(handle, text);
         var font = Resolve(handle, fontSize);
         fixed (byte* bytes = Utf8(text))
             return Rl.MeasureTextEx(font, (sbyte*)bytes, fontSize, 0);
@@ -64,6 +75,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         if (command.Font is null || string.IsNullOrEmpty(command.Text) || command.FontSize <= 0)
             return;
+        Include(command.Font, command.Text);
         var font = Resolve(command.Font, command.FontSize);
         if (command.Skew == 0)
         {
@@ -83,6 +95,39 @@ internal sealed unsafe class RaylibFonts : IDisposable
         var font = Resolve(handle, fontSize);
         var index = Rl.GetGlyphIndex(font, codepoint);
         return font.Glyphs[index].Value == codepoint && font.Recs[index].Width > 0;
+    }
+
+    /// <summary>
+    /// Adds the text's characters the font's atlases lack, dropping its atlases so they are made again
+    /// with them. Text is laid out first, which sends characters the font has no glyph for to the
+    /// fallback font, so only characters the file can draw arrive here.
+    /// </summary>
+    private void Include(FontHandle handle, string text)
+    {
+        if (handle.Id < 1 || handle.Id > _codepoints.Count)
+            return;
+        var set = _codepoints[handle.Id - 1];
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 0x80 || set.Contains(rune.Value))
+                continue;
+            if (set.Count >= Codepoints.Length + MaxAddedCodepoints)
+                break;
+            set.Add(rune.Value);
+            added = true;
+        }
+        if (!added)
+            return;
+        _evict.Clear();
+        foreach (var key in _loaded.Keys)
+            if (key.Font == handle.Id)
+                _evict.Add(key);
+        foreach (var key in _evict)
+        {
+            Rl.UnloadFont(_loaded[key].Font);
+            _loaded.Remove(key);
+        }
     }
 
     /// <summary>Frees atlases no one has drawn for a while; called after a frame is on screen.</summary>
@@ -123,7 +168,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
         if (_loadsThisFrame >= LoadsPerFrame && Nearest(handle.Id, size) is { } near)
             return near.Font;
         _loadsThisFrame++;
-        var font = LoadAtlas(_paths[handle.Id - 1], size);
+        var font = LoadAtlas(_paths[handle.Id - 1], size, [.. _codepoints[handle.Id - 1]]);
         _loaded[(handle.Id, size)] = new Entry(font, _frame);
         return font;
     }
@@ -145,9 +190,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return best;
     }
 
-    private static Font LoadAtlas(string path, int size)
+    private static Font LoadAtlas(string path, int size, int[] codepoints)
     {
-        var font = Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
         // On an unreadable file raylib hands back its built-in bitmap font instead of failing.
         if (
             !Rl.IsFontValid(font)

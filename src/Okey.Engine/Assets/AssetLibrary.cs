@@ -13,6 +13,7 @@ public sealed class AssetLibrary(IBackend backend, string root)
     private readonly Dictionary<string, TextureHandle> _textures = new();
     private readonly Dictionary<string, FontHandle> _fonts = new();
     private readonly Dictionary<string, SoundHandle> _sounds = new();
+    private readonly Dictionary<string, FontCoverage> _coverage = new();
     private readonly Dictionary<int, AlphaMask?> _alphaMasks = new();
 
     public string Root { get; } = root;
@@ -85,6 +86,20 @@ public sealed class AssetLibrary(IBackend backend, string root)
             _fonts[relativePath] = font;
         }
         return font;
+    }
+
+    /// <summary>The characters a font file has glyphs for, read once; a missing file covers nothing.</summary>
+    public FontCoverage Coverage(string relativePath)
+    {
+        if (!_coverage.TryGetValue(relativePath, out var coverage))
+        {
+            var path = PathOf(relativePath);
+            coverage = File.Exists(path)
+                ? FontCoverage.Read(Platform.BoundedFile.ReadAllBytes(path, MAX_READ_BYTES))
+                : FontCoverage.Empty;
+            _coverage[relativePath] = coverage;
+        }
+        return coverage;
     }
 
     public SoundHandle Sound(string relativePath)

@@ -4,6 +4,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Scenes;
+using Okey.Engine.Tweening;
 using Okey.Engine.UI;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Informers;
@@ -30,6 +31,9 @@ public sealed class SplashScene
     private SplashScene() { }
 
     public static readonly Vector2 LoadingBarSize = new(900, 48);
+
+    /// <summary>Seconds the splash logo takes to fade in.</summary>
+    public const float LogoFadeInTime = 0.35f;
 
     public SplashScreen Screen { get; private set; } = null!;
     public LoadingScreen Loading { get; private set; } = null!;
@@ -79,7 +83,10 @@ public sealed class SplashScene
             new Vector2(0, 60),
             new Vector2(768, 384)
         );
-        UiFactory.Image(logo, host.Assets.Sprite(LogoPath));
+        var logoImage = UiFactory.Image(logo, host.Assets.Sprite(LogoPath));
+        // The logo fades in during its phase, then gives way to the loading screen.
+        logoImage.Alpha = 0f;
+        logoImage.DoFade(1f, LogoFadeInTime).SetEase(Ease.OutQuad);
 
         // The ads start loading while the logo shows.
         new GameObject("AdInitializer").AddComponent<AdInitializer>();

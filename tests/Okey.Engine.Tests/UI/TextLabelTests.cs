@@ -98,6 +98,44 @@ public sealed class TextLabelTests : IDisposable
         Assert.EndsWith(TextLayout.EllipsisText, Texts()[^1].Text);
     }
 
+    public static TheoryData<string, FontFace, string> Outside() =>
+        new()
+        {
+            // name -> the face of the last run, its text
+            { "Ali 🎲⚾", FontFace.Fallback, "🎲⚾" }, // emoji DejaVu lacks: from the symbol font
+            { "Ali 😀", FontFace.Regular, "Ali 😀" }, // one DejaVu has
+            { "Ali 語", FontFace.Regular, "Ali " + TextLayout.MissingGlyphText }, // in no font: its box
+        };
+
+    [Theory]
+    [MemberData(nameof(Outside))]
+    public void Characters_outside_the_font_come_from_the_fallback_or_show_their_box_never_a_question_mark(
+        string name,
+        FontFace face,
+        string text
+    )
+    {
+        var label = Label(name, 800, 100, size: 30);
+
+        var runs = label.Layout().Lines.SelectMany(line => line.Runs).ToList();
+
+        Assert.DoesNotContain(runs, run => run.Text.Contains('?'));
+        Assert.Equal((face, text), (runs[^1].Face, runs[^1].Text));
+    }
+
+    [Fact]
+    public void The_fallback_font_file_covers_emoji_and_the_main_font_the_turkish_letters()
+    {
+        var assets = _ui.Host.Assets;
+        var main = assets.Coverage(FontFamily.Default.Regular);
+        var fallback = assets.Coverage(FontFamily.SYMBOL_FALLBACK);
+
+        Assert.All("ğĞıİşŞçÇöÖüÜ", c => Assert.True(main.Covers(c)));
+        Assert.False(main.Covers(0x1F3B2));
+        Assert.True(fallback.Covers(0x1F3B2));
+        Assert.False(main.Covers('語') || fallback.Covers('語'));
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 100f, 1080 - 200f)]
     [InlineData(TextAnchor.MiddleCenter, 100 + (100 - 15) / 2f, 1080 - (200 - (100 - 12) / 2f))]

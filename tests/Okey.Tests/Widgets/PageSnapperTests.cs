@@ -82,6 +82,25 @@ public sealed class PageSnapperTests : IDisposable
     }
 
     [Fact]
+    public void The_arrow_keys_turn_the_pages_unless_a_popup_covers_the_snapper()
+    {
+        _bed.Press(Okey.Engine.Input.Key.Right);
+        _bed.Seconds(0.4f);
+        Shows(1);
+
+        _bed.Informers.InfoPopup.Show();
+        _bed.Frames(2);
+        _bed.Press(Okey.Engine.Input.Key.Left);
+        _bed.Seconds(0.4f);
+        Shows(1);
+
+        _bed.Informers.InfoPopup.SetCloseAnimation(false).OnNegativeResponse();
+        _bed.Press(Okey.Engine.Input.Key.Left);
+        _bed.Seconds(0.4f);
+        Shows(0);
+    }
+
+    [Fact]
     public void The_last_page_turns_next_off_and_previous_goes_back_page_by_page()
     {
         for (var i = 0; i < 3; i++)

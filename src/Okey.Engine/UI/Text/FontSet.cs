@@ -1,3 +1,4 @@
+using Okey.Engine.Assets;
 using Okey.Engine.Backend;
 
 namespace Okey.Engine.UI.Text;
@@ -9,8 +10,10 @@ namespace Okey.Engine.UI.Text;
 /// </summary>
 public sealed class FontSet(EngineHost host, FontFamily family) : ITextMeasurer
 {
-    private readonly FontHandle?[] _handles = new FontHandle?[4];
-    private readonly bool[] _synthetic = new bool[4];
+    private const int FaceCount = 5;
+    private readonly FontHandle?[] _handles = new FontHandle?[FaceCount];
+    private readonly bool[] _synthetic = new bool[FaceCount];
+    private readonly FontCoverage?[] _coverage = new FontCoverage?[FaceCount];
 
     public FontFamily Family { get; } = family;
 
@@ -46,4 +49,27 @@ public sealed class FontSet(EngineHost host, FontFamily family) : ITextMeasurer
 
     public float LineHeight(FontFace face, float size) =>
         host.Backend.MeasureText(Handle(face), " ", size).Y;
+
+    /// <summary>
+    /// From the font file's character map. The fallback face covers nothing when the family has no
+    /// fallback; a face whose file is missing is drawn with the regular one, so it covers what that covers.
+    /// </summary>
+    public bool Covers(FontFace face, int codepoint)
+    {
+        if (codepoint < 0x80)
+            return true;
+        if (face == FontFace.Fallback && Family.Fallback == null)
+            return false;
+        var index = (int)face;
+        var coverage = _coverage[index];
+        if (coverage == null)
+        {
+            var path = Family.PathOf(face);
+            coverage = host.Assets.Exists(path)
+                ? host.Assets.Coverage(path)
+                : host.Assets.Coverage(Family.Regular);
+            _coverage[index] = coverage;
+        }
+        return coverage.Covers(codepoint);
+    }
 }

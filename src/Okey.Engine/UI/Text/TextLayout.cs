@@ -14,9 +14,13 @@ public static class TextLayout
     private const float Epsilon = 0.001f;
     public const string EllipsisText = "…";
 
+    /// <summary>Drawn for a character no font has: its box, never a question mark.</summary>
+    public const string MissingGlyphText = "\u25A1";
+
     private sealed class Piece
     {
         public TextStyle Style;
+        public FontFace Face;
         public string Text = "";
         public int Sprite = -1;
         public float Size;
@@ -70,14 +74,17 @@ public static class TextLayout
         TextStyle style = default;
         float size = settings.FontSize;
 
-        Piece Make(string value, int sprite, bool space)
+        var textFace = FontFace.Regular;
+        var sourceChars = 0;
+
+        Piece Make(string value, int sprite, bool space, FontFace face)
         {
-            var face = style.Face;
-            var lineHeight = measurer.LineHeight(face, size);
+            var lineHeight = measurer.LineHeight(style.Face, size);
             var width = sprite >= 0 ? size : measurer.Width(face, value, size);
             return new Piece
             {
                 Style = style,
+                Face = face,
                 Text = value,
                 Sprite = sprite,
                 Size = size,
@@ -91,13 +98,41 @@ public static class TextLayout
         void EndPiece()
         {
             if (text.Length == 0)
+            {
+                charIndex += sourceChars;
+                sourceChars = 0;
                 return;
-            word ??= new Token(TokenKind.Word) { FirstChar = charIndex - text.Length };
-            var piece = Make(text.ToString(), -1, false);
+            }
+            word ??= new Token(TokenKind.Word) { FirstChar = charIndex };
+            var piece = Make(text.ToString(), -1, false, textFace);
+            piece.Chars = sourceChars;
             word.Pieces.Add(piece);
             word.Width += piece.Width;
-            word.CharCount += text.Length;
+            word.CharCount += sourceChars;
+            charIndex += sourceChars;
+            sourceChars = 0;
             text.Clear();
+        }
+
+        // One character of a word: in the style's face, else the fallback font, else its box.
+        void AddCharacter(string value, int codepoint)
+        {
+            var face = style.Face;
+            var shown = value;
+            if (!measurer.Covers(face, codepoint))
+            {
+                if (measurer.Covers(FontFace.Fallback, codepoint))
+                    face = FontFace.Fallback;
+                else if (IsInvisible(codepoint))
+                    shown = "";
+                else
+                    shown = MissingGlyphText;
+            }
+            if (face != textFace && text.Length > 0)
+                EndPiece();
+            textFace = face;
+            text.Append(shown);
+            sourceChars += value.Length;
         }
 
         void EndWord()
@@ -116,21 +151,24 @@ public static class TextLayout
             if (span.IsSprite)
             {
                 word ??= new Token(TokenKind.Word) { FirstChar = charIndex };
-                var icon = Make("", span.SpriteIndex, false);
+                var icon = Make("", span.SpriteIndex, false, style.Face);
                 word.Pieces.Add(icon);
                 word.Width += icon.Width;
                 word.CharCount++;
                 charIndex++;
                 continue;
             }
-            foreach (var c in span.Text)
+            var source = span.Text;
+            for (var i = 0; i < source.Length; i++)
             {
+                var c = source[i];
                 if (c == '\n')
                 {
                     EndWord();
                     tokens.Add(
                         new Token(TokenKind.Newline) { FirstChar = charIndex, CharCount = 1 }
                     );
+                    charIndex++;
                 }
                 else if (c is ' ' or '\t' or '\r')
                 {
@@ -141,22 +179,38 @@ public static class TextLayout
                             : c == '\r' ? ""
                             : " ",
                         -1,
-                        true
+                        true,
+                        style.Face
                     );
                     space.Pieces.Add(piece);
                     space.Width = piece.Width;
                     tokens.Add(space);
+                    charIndex++;
+                }
+                else if (
+                    char.IsHighSurrogate(c)
+                    && i + 1 < source.Length
+                    && char.IsLowSurrogate(source[i + 1])
+                )
+                {
+                    AddCharacter(source.Substring(i, 2), char.ConvertToUtf32(c, source[i + 1]));
+                    i++;
                 }
                 else
-                {
-                    text.Append(c);
-                }
-                charIndex++;
+                    AddCharacter(c.ToString(), char.IsSurrogate(c) ? 0xFFFD : c);
             }
         }
         EndWord();
         return tokens;
     }
+
+    /// <summary>Joiners, variation selectors and combining marks no font has: they take no room.</summary>
+    private static bool IsInvisible(int codepoint) =>
+        Rune.IsValid(codepoint)
+        && Rune.GetUnicodeCategory(new Rune(codepoint))
+            is System.Globalization.UnicodeCategory.Format
+                or System.Globalization.UnicodeCategory.NonSpacingMark
+                or System.Globalization.UnicodeCategory.EnclosingMark;
 
     private sealed class LineBuilder(TextLayoutSettings settings, ITextMeasurer measurer)
     {
@@ -216,21 +270,33 @@ public static class TextLayout
                     charIndex++;
                     continue;
                 }
-                foreach (var c in piece.Text)
+                var text = piece.Text;
+                for (var i = 0; i < text.Length; i++)
                 {
+                    // A surrogate pair (an emoji) stays whole on its line.
+                    var length =
+                        char.IsHighSurrogate(text[i])
+                        && i + 1 < text.Length
+                        && char.IsLowSurrogate(text[i + 1])
+                            ? 2
+                            : 1;
+                    var character = text.Substring(i, length);
+                    i += length - 1;
                     var single = new Piece
                     {
                         Style = piece.Style,
-                        Text = c.ToString(),
+                        Face = piece.Face,
+                        Text = character,
+                        Chars = length,
                         Size = piece.Size,
-                        Width = measurer.Width(piece.Style.Face, c.ToString(), piece.Size),
+                        Width = measurer.Width(piece.Face, character, piece.Size),
                         LineHeight = piece.LineHeight,
                     };
                     if (_hasWord && _x + single.Width > settings.BoxWidth + Epsilon)
                         EndLine(charIndex, wrapped: true);
                     Place(single);
                     _hasWord = true;
-                    charIndex++;
+                    charIndex += length;
                 }
             }
         }
@@ -315,14 +381,19 @@ public static class TextLayout
                     );
                     continue;
                 }
-                if (run == null || runStyle != piece.Style || run.Size != piece.Size)
+                if (
+                    run == null
+                    || runStyle != piece.Style
+                    || run.Size != piece.Size
+                    || run.Face != piece.Face
+                )
                 {
                     EndRun();
                     runStyle = piece.Style;
                     text = new StringBuilder();
                     run = new TextRun
                     {
-                        Face = piece.Style.Face,
+                        Face = piece.Face,
                         Size = piece.Size,
                         Color = piece.Style.Color,
                         X = x,

@@ -3,6 +3,7 @@ using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
 
 namespace Okey.Presentation.Informers;
@@ -120,6 +121,8 @@ public static class InformerFactory
             );
         }
 
+        // A pop-up clicks as it opens.
+        root.AddComponent<PopUpSound>().PlaySound = true;
         var popup = root.AddComponent<GeneralPopup>();
         var animator = InformerAnimations.AddPopStates(root, window, group);
         popup.Bind(animator, info, titleLabel, positive, positiveLabel, negative, negativeLabel);

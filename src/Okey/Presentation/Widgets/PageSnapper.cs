@@ -3,13 +3,17 @@ using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.Tweening;
 using Okey.Engine.UI;
+using Okey.Presentation.Informers;
+using EngineInput = Okey.Engine.Input.Input;
+using Key = Okey.Engine.Input.Key;
 
 namespace Okey.Presentation.Widgets;
 
 /// <summary>
 /// A panel of pages shown one at a time: next and previous slide the current page out and its
 /// neighbour in, and a row of dots shows where the player is. A press while a slide runs is ignored,
-/// so two quick presses move one page. The pages are the children of the content, in order.
+/// so two quick presses move one page. The arrow keys turn the pages too. The pages are the children
+/// of the content, in order.
 /// </summary>
 public sealed class PageSnapper : Behaviour
 {
@@ -64,7 +68,36 @@ public sealed class PageSnapper : Behaviour
         }
     }
 
+    /// <summary>
+    /// The left and right arrow keys turn the pages while no pop-up covers the snapper (a snapper
+    /// beside the rack, whose keys they are, turns this off).
+    /// </summary>
+    public bool ArrowKeys { get; set; } = true;
+
     protected override void Start() => Initialize();
+
+    protected override void Update()
+    {
+        if (!ArrowKeys || _pages.Count < 2 || !IsUncovered())
+            return;
+        if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
+            return;
+        if (EngineInput.GetKeyDown(Key.Right))
+            OnNextPage();
+        else if (EngineInput.GetKeyDown(Key.Left))
+            OnPreviousPage();
+    }
+
+    /// <summary>No pop-up is open, or the snapper is on the top one.</summary>
+    private bool IsUncovered()
+    {
+        if (ModalPopup.Top is not { } top)
+            return true;
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t == top.Transform)
+                return true;
+        return false;
+    }
 
     /// <summary>The first page at the centre, the others hidden on the right.</summary>
     public void Initialize()
