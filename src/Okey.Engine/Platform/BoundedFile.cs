@@ -113,7 +113,8 @@ public static class BoundedFile
                 abandoned = true;
                 throw new RefusedFileException(
                     path,
-                    "it did not open (a pipe or a drive that does not answer)"
+                    "it did not open (a pipe or a drive that does not answer)",
+                    hung: true
                 );
             }
         }

@@ -77,6 +77,7 @@ public sealed partial class MainController
         var references = References.Inst;
         // For good: a tile still sliding into the rack must not open it again when it lands.
         references?.InputController?.Close();
+        CloseLeaveQuestion();
         // No seat plays on while the end runs.
         foreach (var bot in _botControllers)
             bot?.StopAllSequences();

@@ -8,9 +8,10 @@ using Okey.Services;
 namespace Okey.Rack;
 
 /// <summary>
-/// Pairs mode: a player who collects seven pairs announces it, the rack sorts by pairs from then on,
-/// and the table-tile-piles panel lists every tile lying in each discard pile, newest first, so the
-/// player can see which partners are gone. There is no way back within the game.
+/// Pairs mode: a player who collects seven pairs announces it and the rack sorts by pairs from then
+/// on; there is no way back within the game. The table-tile-piles panel lists every tile lying in
+/// each discard pile, newest first, in every mode: the discards are public (every seat saw them land
+/// face up), and a player opens the panel to see what was thrown, not only to count pair partners.
 /// </summary>
 public sealed class DoubleModeController : Behaviour
 {
@@ -80,6 +81,7 @@ public sealed class DoubleModeController : Behaviour
             _doubleModePopUp.Confirmed -= InitializeGameModeDouble;
         _doubleModePopUp = popup;
         popup.Confirmed += InitializeGameModeDouble;
+        FillColumnsAndFollowPiles();
     }
 
     /// <summary>
@@ -134,7 +136,7 @@ public sealed class DoubleModeController : Behaviour
         _doubleModePopUp?.Show();
     }
 
-    /// <summary>Switches the game to pairs mode for good, fills the panel and sorts the rack by pairs.</summary>
+    /// <summary>Switches the game to pairs mode for good and sorts the rack by pairs (the panel already follows the piles).</summary>
     public void InitializeGameModeDouble()
     {
         if (CurrentGameSource() is { } game)
@@ -188,8 +190,8 @@ public sealed class DoubleModeController : Behaviour
     }
 
     /// <summary>
-    /// Lists each pile's tiles, newest first, then follows the piles. Done once: a second switch (a
-    /// resumed game switched again) would list every tile twice.
+    /// Lists each pile's tiles, newest first, then follows the piles. Done once, when the panel is
+    /// wired (before the deal or the resume lays any tile): doing it again would list every tile twice.
     /// </summary>
     private void FillColumnsAndFollowPiles()
     {

@@ -297,7 +297,7 @@ public sealed class GameScene
         World.MainController.InitializeGameModeDouble = World
             .DoubleModeController
             .InitializeGameModeDouble;
-        Hud.LeaveButton.OnClick.AddListener(World.MainController.ExitToMainMenu);
+        Hud.LeaveButton.OnClick.AddListener(World.MainController.AskToLeave);
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);

@@ -180,6 +180,33 @@ public sealed class PairsModeTests
         Assert.Equal(table.World.Piles[1].GetLastTile.Id, Column(1)[0]);
     }
 
+    /// <summary>The discards are public (every seat saw them land face up), so the panel lists them in normal play too.</summary>
+    [Fact]
+    public void Outside_pairs_mode_the_panel_lists_every_pile_too()
+    {
+        using var table = new HumanTable(startSeat: 3);
+        table.RunUntilTurnOf(0);
+        var previousTop = table.PreviousPile.GetLastTile;
+        var thrown = table.Run.HumanHand[0];
+        table.Drag(table.World.DrawPile.GetLastTile.Transform.Position2D, table.Slot(21));
+        table.Settle();
+        table.Drag(thrown.Transform.Position2D, table.DiscardArea);
+        table.RunUntilTurnOf(2);
+        Assert.False(table.Pairs.IsDoubleMode);
+
+        int[] Column(int pile) =>
+            table.Pairs.Columns[pile]!
+                .Children.Where(c => c.GameObject.ActiveSelf)
+                .Select(c => c.GameObject.GetComponent<PanelTileUI>()!.TileId)
+                .ToArray();
+        int[] Pile(int pile) =>
+            table.World.Piles[pile].AllTiles.Select(t => t.Id).Reverse().ToArray();
+        Assert.Equal([previousTop.Id], Column(3));
+        Assert.Equal([thrown.Id], Column(0));
+        Assert.Equal(Pile(1), Column(1));
+        Assert.NotEmpty(Column(1));
+    }
+
     [Fact]
     public void The_panel_control_shows_and_hides_the_panel()
     {

@@ -70,6 +70,9 @@ public sealed class SceneFlowTests
         Assert.True(flow.References!.CanvasCont!.MainSceneElements!.ActiveSelf);
 
         Tap(flow, GameObject.Find("LeaveButton")!.GetComponent<Button>()!);
+        flow.Headless.Frames(2);
+        // The leave question is answered "leave".
+        Tap(flow, Okey.Presentation.Informers.InformCanvas.Inst!.ConfirmPopup.PositiveButton!);
         for (var i = 0; i < 700 && !flow.InMenu; i++)
             flow.Headless.Frames(1);
         Assert.True(flow.InMenu, "leaving the table did not go back to the menu");

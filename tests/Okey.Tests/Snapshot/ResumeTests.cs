@@ -306,4 +306,26 @@ public sealed class ResumeTests
         Assert.Equal(1, second.Main.TurnUser);
         Assert.Equal(14, second.HumanHand.Count);
     }
+
+    [Fact]
+    public void A_resumed_game_outside_pairs_mode_lists_the_piles_in_the_piles_panel()
+    {
+        using var table = new LiveTable(seed: 8);
+        PlayTo(table, 8);
+
+        table.Reload();
+
+        var pairs = table.World.DoubleModeController;
+        Assert.False(pairs.IsDoubleMode);
+        for (var pile = 0; pile < 4; pile++)
+            Assert.Equal(
+                table.World.Piles[pile].AllTiles.Select(t => t.Id).Reverse(),
+                pairs.Columns[pile]!
+                    .Children.Where(c => c.GameObject.ActiveSelf)
+                    .Select(c =>
+                        c.GameObject.GetComponent<Okey.Presentation.TileFaces.PanelTileUI>()!.TileId
+                    )
+            );
+        Assert.Contains(table.World.Piles, p => p.AllTiles.Count > 0);
+    }
 }

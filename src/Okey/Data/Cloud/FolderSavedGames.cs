@@ -333,7 +333,14 @@ public sealed class FolderSavedGames : ISavedGamesService
         {
             try
             {
+                if (HungBefore(path))
+                    continue;
                 versions.Add(ReadVersion(path, filename));
+            }
+            catch (RefusedFileException exception) when (exception.Hung)
+            {
+                RememberHung(path);
+                Log.Error($"Skipping the cloud version {path} for this run: {exception.Message}");
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
@@ -345,6 +352,25 @@ public sealed class FolderSavedGames : ISavedGamesService
         // A stable order, so the same folder always gives the same original and unmerged versions.
         versions.Sort((a, b) => string.CompareOrdinal(a.Revision, b.Revision));
         return versions;
+    }
+
+    /// <summary>
+    /// Version files whose open hung (a pipe), with the time they were last changed: each costs the
+    /// open's wait once per run, not at every cloud request.
+    /// </summary>
+    private readonly Dictionary<string, DateTime> _hung = new(StringComparer.Ordinal);
+
+    private bool HungBefore(string path)
+    {
+        lock (_hung)
+            return _hung.TryGetValue(path, out var changed)
+                && changed == File.GetLastWriteTimeUtc(path);
+    }
+
+    private void RememberHung(string path)
+    {
+        lock (_hung)
+            _hung[path] = File.GetLastWriteTimeUtc(path);
     }
 
     /// <summary>One version file: a regular file under the cap, holding a revision and a possible play time.</summary>
