@@ -58,6 +58,7 @@ public sealed class DesktopApp(
         {
             // A missing asset or a bad config file inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
+            host.InterfaceScale = AccessibilityChoices.InterfaceScale(preferences);
             host.Platform = new Okey.Engine.Platform.DesktopPlatformServices(
                 new Okey.Engine.Platform.PlatformOptions(
                     DataDirectory: DataDirectory,

@@ -109,6 +109,10 @@ public sealed class DealRevealPanel : Behaviour
         );
         CloseButton = closeRect.GameObject.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Hide);
+        // Enter and Escape close it, as every pop-up's keys do.
+        var keys = _root.AddComponent<Presentation.Informers.ModalPopup>();
+        keys.PositiveButton = CloseButton;
+        keys.Cancel = Hide;
         var closeLabel = UiFactory.Centered(
             closeRect,
             "Label",

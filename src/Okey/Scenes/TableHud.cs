@@ -74,6 +74,12 @@ public sealed class TableHud
     /// <summary>Keeps the okey's label beside the small okey tile.</summary>
     public WorldAnchoredElement OkeyLabelAnchor { get; private set; } = null!;
 
+    /// <summary>The optional count of tiles the hand is from a finish, over the rack.</summary>
+    public TextLabel FinishHintText { get; private set; } = null!;
+
+    /// <summary>Keeps the hint over the rack's top edge.</summary>
+    public WorldAnchoredElement FinishHintAnchor { get; private set; } = null!;
+
     public Button SortRunsButton { get; private set; } = null!;
     public Button SortPairsButton { get; private set; } = null!;
     public Button PairsModeButton { get; private set; } = null!;
@@ -105,6 +111,7 @@ public sealed class TableHud
         hud.BuildPotPanel(elements.Transform);
         hud.BuildDrawPileCount(elements.Transform);
         hud.BuildOkeyLabel(elements.Transform);
+        hud.BuildFinishHint(elements.Transform);
         hud.BuildButtons(elements.Transform);
         hud.BuildBanner(root);
 
@@ -268,6 +275,27 @@ public sealed class TableHud
             TextAnchor.MiddleRight
         );
         OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
+    }
+
+    private void BuildFinishHint(Transform parent)
+    {
+        var rect = UiFactory.Element(
+            parent,
+            "FinishHint",
+            Vector2.Zero,
+            new Vector2(0.5f, 0f),
+            ReferenceResolution / 2,
+            new Vector2(520, 40)
+        );
+        FinishHintText = UiFactory.Label(
+            rect,
+            "",
+            28,
+            TextAnchor.MiddleCenter,
+            new Color(1f, 0.9f, 0.55f)
+        );
+        FinishHintAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
+        rect.GameObject.SetActive(false);
     }
 
     private void BuildButtons(Transform parent)

@@ -187,4 +187,28 @@ public sealed class ImageTests : IDisposable
         _ui.Headless.Frames(1);
         Assert.True(_ui.Host.LastFrameDrawn);
     }
+
+    [Fact]
+    public void A_circular_image_is_drawn_in_bands_as_wide_as_the_circle_with_the_matching_picture()
+    {
+        var sprite = new Sprite(UiFixture.Texture(64, 64));
+        var image = _ui.Box("Round", 0, 0, 100, 100);
+        image.Sprite = sprite;
+        image.Circular = true;
+
+        var quads = Quads();
+
+        Assert.Equal(Okey.Engine.UI.Image.CircleBands, quads.Count);
+        var middle = quads[quads.Count / 2];
+        var edge = quads[0];
+        // The middle band is nearly the full width, the top band a narrow cap, both centred.
+        Assert.InRange(middle.Size.X, 99f, 100f);
+        Assert.InRange(edge.Size.X, 10f, 30f);
+        Assert.All(quads, q => Assert.Equal(50f, q.Center.X, 3));
+        // Each band shows its own slice of the picture, in proportion.
+        Assert.Equal(middle.Size.X / 100f * 64f, middle.Source.Z, 3);
+        Assert.Equal(64f / Okey.Engine.UI.Image.CircleBands, edge.Source.W, 3);
+        Assert.True(edge.Center.Y < quads[^1].Center.Y);
+        Assert.Equal(0f, edge.Source.Y, 3);
+    }
 }
