@@ -11,9 +11,10 @@ namespace Okey.Services.Ads;
 
 /// <summary>
 /// The game's own consent question, asked once: may the game show its sponsor cards (and with them
-/// the videos that pay rewards)? It comes after the privacy policy has been decided, on the shared
-/// confirmation pop-up; the answer is kept in "consent.json" of the data folder, so later starts
-/// only read it. A file that cannot be read counts as no answer yet.
+/// the videos that pay rewards)? It comes after the privacy policy has been decided, in a pop-up of
+/// its own on the shared informers' canvas (so it never takes over another question); the answer is
+/// kept in "consent.json" of the data folder, so later starts only read it. A file that cannot be
+/// read counts as no answer yet.
 /// </summary>
 public sealed class ConsentDialog : Behaviour, IAdConsent
 {
@@ -21,6 +22,10 @@ public sealed class ConsentDialog : Behaviour, IAdConsent
     public const int MAX_FILE_BYTES = 1024;
 
     private ConsentAnswer _answer = new();
+    private GeneralPopup? _popup;
+
+    /// <summary>The question's pop-up, once it has been asked.</summary>
+    public GeneralPopup? Popup => _popup;
 
     public bool CanRequestAds => _answer.CanRequestAds;
 
@@ -59,13 +64,15 @@ public sealed class ConsentDialog : Behaviour, IAdConsent
 
     private IEnumerator AskWhenAllowed(Action<string?> dismissed)
     {
-        yield return new WaitUntil(() =>
-            MayAsk() && InformCanvas.Inst is { ConfirmPopup.IsShown: false }
+        yield return new WaitUntil(() => MayAsk() && InformCanvas.Inst != null);
+        _popup ??= InformerFactory.Popup(
+            InformCanvas.Inst!.Canvas.Transform,
+            "ConsentPopup",
+            GetLocalizedText("Consent_Title"),
+            GetLocalizedText("Consent_Allow"),
+            GetLocalizedText("Consent_Deny")
         );
-        var popup = InformCanvas.Inst!.ConfirmPopup;
-        popup
-            .SetTitle(GetLocalizedText("Consent_Title"))
-            .SetButtonTexts(GetLocalizedText("Consent_Allow"), GetLocalizedText("Consent_Deny"))
+        _popup
             .SetInfo(GetLocalizedText("Consent_Text"))
             .SetActions(
                 actionNegative: () => Answer(false, dismissed),

@@ -45,10 +45,15 @@ public sealed class ConsentDialogTests : IDisposable
         ads.RecordSource = () => _record;
         ads.Init();
         _headless.Frames(2);
+        _dialogPopup = dialog.Popup;
         return (ads, network, dialog);
     }
 
-    private static GeneralPopup Popup => InformCanvas.Inst!.ConfirmPopup;
+    private GeneralPopup? _dialogPopup;
+
+    private GeneralPopup Popup => _dialogPopup!;
+
+    private bool Asked => _dialogPopup is { IsShown: true };
 
     [Theory]
     [InlineData(true)]
@@ -56,7 +61,8 @@ public sealed class ConsentDialogTests : IDisposable
     public void The_answer_sets_the_consent_and_a_later_start_does_not_ask_again(bool allow)
     {
         var (_, network, dialog) = Launch(mayAsk: true);
-        Assert.True(Popup.IsShown);
+        Assert.True(Asked);
+        Assert.False(InformCanvas.Inst!.ConfirmPopup.IsShown);
         Assert.Equal("Sponsor Cards", Popup.PopupTitle!.Text);
 
         if (allow)
@@ -69,7 +75,7 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.True(dialog.Answered);
 
         var (_, again, _) = Launch(mayAsk: true);
-        Assert.False(Popup.IsShown);
+        Assert.False(Asked);
         Assert.Equal(allow, _record.GoogleAdConsent);
         Assert.Equal(allow, again.Config!.CanRequestAds == "1");
     }
@@ -80,7 +86,7 @@ public sealed class ConsentDialogTests : IDisposable
         Launch(mayAsk: false);
         _headless.Seconds(1f);
 
-        Assert.False(Popup.IsShown);
+        Assert.False(Asked);
         Assert.True(_record.GoogleAdConsent);
     }
 
@@ -93,6 +99,6 @@ public sealed class ConsentDialogTests : IDisposable
 
         Launch(mayAsk: true);
 
-        Assert.True(Popup.IsShown);
+        Assert.True(Asked);
     }
 }
