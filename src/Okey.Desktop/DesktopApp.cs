@@ -101,6 +101,7 @@ public sealed class DesktopApp(
         var deadline = 0.0;
         var frame = 0;
         var firstFrameLogged = false;
+        var tableLogged = false;
         while (!host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -131,6 +132,15 @@ public sealed class DesktopApp(
             {
                 firstFrameLogged = true;
                 Report($"first frame after {startup.SinceProcessStart} ms");
+            }
+            if (
+                !tableLogged
+                && host.LastFrameDrawn
+                && host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Game_Scene
+            )
+            {
+                tableLogged = true;
+                Report($"table on screen after {startup.SinceProcessStart} ms");
             }
             if (frame == options.Frames)
                 return FinishCountedRun(backend);

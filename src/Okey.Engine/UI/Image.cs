@@ -108,6 +108,16 @@ public sealed partial class Image : Graphic, Tweening.IFillable
         SetDirty();
     }
 
+    /// <summary>
+    /// The fill in whole steps of about a pixel along the slice's outer edge on screen: a slow timer
+    /// then changes the picture, and costs a redraw, only as often as it visibly moves.
+    /// </summary>
+    internal static float RadialStep(float amount, Vector2 screenSize)
+    {
+        var steps = MathF.Max(8f, MathF.Round(MathF.PI * MathF.Max(screenSize.X, screenSize.Y)));
+        return MathF.Round(amount * steps) / steps;
+    }
+
     protected internal override void Draw(UiDrawContext context)
     {
         var rect = RectTransform.Rect;
@@ -131,7 +141,7 @@ public sealed partial class Image : Graphic, Tweening.IFillable
                 if (_fillAmount < 1)
                 {
                     command.Radial = true;
-                    command.RadialAmount = _fillAmount;
+                    command.RadialAmount = RadialStep(_fillAmount, command.Size);
                     command.RadialStart = _fillOrigin switch
                     {
                         FillOrigin.Right => 90,

@@ -84,6 +84,27 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(new Vector4(sourceX, sourceY, sourceWidth, sourceHeight), quad.Source);
     }
 
+    [Theory]
+    [InlineData(100f, 0.5f, 0.5004f)]
+    [InlineData(100f, 0.5f, 0.4997f)]
+    [InlineData(20f, 0.3f, 0.301f)]
+    public void A_radial_fill_moves_on_screen_in_steps_of_about_a_pixel_of_its_edge(
+        float size,
+        float amount,
+        float nearby
+    )
+    {
+        // Less than a pixel of the edge apart: the same slice, so no new frame is needed.
+        var step = Engine.UI.Image.RadialStep(amount, new Vector2(size));
+        Assert.Equal(step, Engine.UI.Image.RadialStep(nearby, new Vector2(size)));
+        Assert.InRange(MathF.Abs(step - amount), 0, 1f / (MathF.PI * size));
+        // A few pixels apart: a different slice.
+        Assert.NotEqual(
+            step,
+            Engine.UI.Image.RadialStep(amount + 3f / (MathF.PI * size), new Vector2(size))
+        );
+    }
+
     [Fact]
     public void A_radial_fill_marks_the_quad_as_a_pie_and_an_empty_fill_draws_nothing()
     {
@@ -94,10 +115,8 @@ public sealed class ImageTests : IDisposable
         image.FillAmount = 0.25f;
         var quad = Assert.Single(Quads());
         Assert.True(quad.Radial);
-        Assert.Equal(
-            (0.25f, 0f, true),
-            (quad.RadialAmount, quad.RadialStart, quad.RadialClockwise)
-        );
+        Assert.Equal((0f, true), (quad.RadialStart, quad.RadialClockwise));
+        Assert.Equal(0.25f, quad.RadialAmount, 0.01f);
         image.FillAmount = 0;
         Assert.Empty(Quads());
         image.FillAmount = 1;
