@@ -135,6 +135,22 @@ public sealed class GameScene
         Boosts.LuckyTileButton.OnClick.AddListener(rewards.RewardedLuckyTile);
         Boosts.ChangeOkeyButton.OnClick.AddListener(rewards.RewardedChangeOkey);
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        // The controls stand on the felt beside the middle: at a larger interface they keep that
+        // place on the table rather than drifting out under the side seats.
+        foreach (var button in new[] { Boosts.LuckyTileButton, Boosts.ChangeOkeyButton })
+            KeepOnTable(button.RectTransform, TableBoostControls.Place);
+    }
+
+    /// <summary>
+    /// Pins an element centred at <paramref name="offset"/> from the interface's middle (at 100 %) to
+    /// the point of the table under it.
+    /// </summary>
+    private void KeepOnTable(RectTransform element, Vector2 offset)
+    {
+        var camera = World.Camera;
+        var worldPerUnit = camera.ViewSize.Y / TableHud.ReferenceResolution.Y;
+        var anchor = element.GameObject.AddComponent<WorldAnchoredElement>();
+        anchor.WorldPoint = new Vector3(camera.ViewCenter + offset * worldPerUnit, 0f);
     }
 
     /// <summary>The objects that lie on the table: the piles, the middle, the drop targets.</summary>

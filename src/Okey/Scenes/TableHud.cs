@@ -44,6 +44,13 @@ public sealed class TableHud
 
     public const string PRIZE_KEY = "Table_Prize";
 
+    // What the table's icon buttons do, shown when the pointer rests on them.
+    public const string TOOLTIP_SORT_RUNS = "Tooltip_Sort_Runs";
+    public const string TOOLTIP_SORT_PAIRS = "Tooltip_Sort_Pairs";
+    public const string TOOLTIP_PAIRS_MODE = "Tooltip_Pairs_Mode";
+    public const string TOOLTIP_LEAVE = "Tooltip_Leave";
+    public const string TOOLTIP_PILES = "Tooltip_Piles";
+
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
     private TableHud() { }
@@ -305,10 +312,19 @@ public sealed class TableHud
             assets.Sprite(Sprites + $"ui/button_{colour}.png", border: UiFactory.ButtonBorder);
         Sprite Icon(string name) => assets.Sprite(Sprites + $"icons/{name}.png");
 
-        Button Control(string name, string colour, string icon, Vector2 anchor, Vector2 position)
+        Button Control(
+            string name,
+            string colour,
+            string icon,
+            Vector2 anchor,
+            Vector2 position,
+            string tooltip
+        )
         {
             var rect = UiFactory.Element(parent, name, anchor, anchor, position, ControlButtonSize);
-            return UiFactory.IconButton(rect, Background(colour), Icon(icon), 64);
+            var button = UiFactory.IconButton(rect, Background(colour), Icon(icon), 64);
+            ButtonTooltip.Attach(button, tooltip, above: anchor.Y < 0.5f, edge: anchor.X);
+            return button;
         }
 
         // The sorting buttons right of the rack, on the bottom edge; leaving and the piles top left.
@@ -319,21 +335,24 @@ public sealed class TableHud
             "blue",
             "sort_runs",
             bottomRight,
-            new Vector2(-EdgeMargin - 2 * step, EdgeMargin)
+            new Vector2(-EdgeMargin - 2 * step, EdgeMargin),
+            GetLocalizedText(TOOLTIP_SORT_RUNS)
         );
         SortPairsButton = Control(
             "SortPairsButton",
             "blue",
             "sort_pairs",
             bottomRight,
-            new Vector2(-EdgeMargin - step, EdgeMargin)
+            new Vector2(-EdgeMargin - step, EdgeMargin),
+            GetLocalizedText(TOOLTIP_SORT_PAIRS)
         );
         PairsModeButton = Control(
             "PairsModeButton",
             "purple",
             "pairs_mode",
             bottomRight,
-            new Vector2(-EdgeMargin, EdgeMargin)
+            new Vector2(-EdgeMargin, EdgeMargin),
+            GetLocalizedText(TOOLTIP_PAIRS_MODE)
         );
         var topLeft = new Vector2(0, 1);
         LeaveButton = Control(
@@ -341,14 +360,16 @@ public sealed class TableHud
             "red",
             "leave",
             topLeft,
-            new Vector2(EdgeMargin, -EdgeMargin)
+            new Vector2(EdgeMargin, -EdgeMargin),
+            GetLocalizedText(TOOLTIP_LEAVE)
         );
         PilesPanelButton = Control(
             "PilesPanelButton",
             "orange",
             "piles",
             topLeft,
-            new Vector2(EdgeMargin + step, -EdgeMargin)
+            new Vector2(EdgeMargin + step, -EdgeMargin),
+            GetLocalizedText(TOOLTIP_PILES)
         );
     }
 

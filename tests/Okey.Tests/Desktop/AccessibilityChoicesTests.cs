@@ -67,6 +67,34 @@ public sealed class AccessibilityChoicesTests : IDisposable
         Assert.Equal((scale, okeyMark), (read.InterfaceScale, read.OkeyMark));
     }
 
+    [Fact]
+    public void Ctrl_with_plus_minus_and_zero_resizes_the_interface_at_once_within_its_range()
+    {
+        using var headless = new Okey.Engine.Headless.HeadlessHost();
+        headless.Host.Scenes.Register(0, "Test", _ => { });
+        headless.Host.Boot(0);
+        new Okey.Engine.Core.GameObject("Keys").AddComponent<InterfaceScaleKeys>();
+        var chosen = new List<float>();
+        InterfaceScaleKeys.Chosen = chosen.Add;
+        void Chord(Okey.Engine.Input.Key key) =>
+            headless.PressChord(Okey.Engine.Input.Key.LeftControl, key);
+
+        Chord(Okey.Engine.Input.Key.Equal);
+        Assert.Equal(1.25f, headless.Host.InterfaceScale);
+        for (var i = 0; i < 6; i++)
+            Chord(Okey.Engine.Input.Key.Equal);
+        Assert.Equal(2f, headless.Host.InterfaceScale);
+        Chord(Okey.Engine.Input.Key.D0);
+        for (var i = 0; i < 3; i++)
+            Chord(Okey.Engine.Input.Key.Minus);
+        Assert.Equal(0.75f, headless.Host.InterfaceScale);
+        // A plain minus is not a resize.
+        headless.PressKey(Okey.Engine.Input.Key.Minus);
+        headless.Frames(1);
+        Assert.Equal(0.75f, headless.Host.InterfaceScale);
+        Assert.Equal([1.25f, 1.5f, 1.75f, 2f, 1f, 0.75f], chosen);
+    }
+
     private static (bool, bool, int, bool) Read(AccessibilityPreferences a) =>
         (a.ColorMarks, a.OkeyMark, a.InterfaceScale, a.FinishHint);
 }
