@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Text.Json;
 using Okey.Data;
+using Okey.Engine;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.Sequences;
+using Okey.Presentation.Flow;
 using Okey.Presentation.Informers;
 using static Okey.Presentation.Localization.LocalizationManager;
 
@@ -32,9 +34,15 @@ public sealed class ConsentDialog : Behaviour, IAdConsent
     /// <summary>Whether the player has answered (in this run or an earlier one).</summary>
     public bool Answered => _answer.Answered;
 
-    /// <summary>Whether the question may be asked now; by default once the privacy policy is decided.</summary>
+    /// <summary>
+    /// Whether the question may be asked now: by default in the main menu, once the privacy policy is
+    /// decided and no other pop-up is open, so that it never interrupts a game or another question.
+    /// </summary>
     public Func<bool> MayAsk { get; set; } =
-        static () => DataManager.Inst?.PlayerData.PrivacyPolicyDecided == true;
+        static () =>
+            DataManager.Inst?.PlayerData.PrivacyPolicyDecided == true
+            && EngineHost.Current.Scenes.ActiveScene.BuildIndex == (int)SceneName.Main_Menu
+            && !ModalPopup.AnyOpen;
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 
