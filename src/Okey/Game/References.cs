@@ -17,13 +17,16 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// RateCont, FoodMenuCont, FoodDisplayer, ChatController, RoomCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
+/// RateCont, RoomCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
 /// banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
     /// <summary>The information pop-up of the scene (the shared one of the informers' canvas).</summary>
     public GeneralPopup? InfoPopUp;
+    public Okey.Social.FoodMenuController? FoodMenuCont;
+    public Okey.Social.FoodDisplayer? FoodDisplayer;
+    public Okey.Social.ChatController? ChatController;
     public IBotGenerator? BotGenerator;
     public IBotAvatars? BotAvatarHandler;
     public ITableSounds? SoundCont;
