@@ -1,3 +1,5 @@
+using Okey.Engine.Platform;
+
 namespace Okey.Desktop;
 
 /// <summary>The per-user folder where the save file lives.</summary>
@@ -36,6 +38,11 @@ public static class DataDirectory
             try
             {
                 File.WriteAllText(probe, "ok");
+            }
+            catch (IOException exception) when (DiskErrors.IsDiskFull(exception))
+            {
+                // A full disk is not an unusable folder: the game starts, and its first save that
+                // fails tells the player.
             }
             finally
             {

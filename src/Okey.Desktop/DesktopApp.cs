@@ -57,6 +57,7 @@ public sealed class DesktopApp(
         {
             // A missing asset or a bad config file inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);
+            host.InterfaceScale = AccessibilityChoices.InterfaceScale(preferences);
             host.Platform = new Okey.Engine.Platform.DesktopPlatformServices(
                 new Okey.Engine.Platform.PlatformOptions(
                     DataDirectory: DataDirectory,
@@ -97,6 +98,7 @@ public sealed class DesktopApp(
         var deadline = 0.0;
         var frame = 0;
         var firstFrameLogged = false;
+        var tableLogged = false;
         while (!host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -127,6 +129,15 @@ public sealed class DesktopApp(
             {
                 firstFrameLogged = true;
                 Report($"first frame after {startup.SinceProcessStart} ms");
+            }
+            if (
+                !tableLogged
+                && host.LastFrameDrawn
+                && host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Game_Scene
+            )
+            {
+                tableLogged = true;
+                Report($"table on screen after {startup.SinceProcessStart} ms");
             }
             if (frame == options.Frames)
                 return FinishCountedRun(backend);

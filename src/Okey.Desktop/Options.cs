@@ -23,6 +23,11 @@ public sealed record Options
                               blue square, black diamond) beside its ink (default: on)
           --okey-mark on|off  the okey's crown on its hidden face, and this game's okey shown
                               under the indicator (default: on)
+          --finish-hint on|off
+                              show over the rack how many tiles the hand is from a finish
+                              (the tiles outside its best runs and sets; default: off)
+          --ui-scale PERCENT  size of the interface, 75 to 200 (default: 100; Ctrl with +, - or 0
+                              changes it while playing)
           --quick-play        go from the main menu straight to the table (continue an
                               unfinished game, else quick play)
           --autoplay          the bottom seat plays itself by the bots' rules, game after game
@@ -66,6 +71,12 @@ public sealed record Options
 
     /// <summary>The first simulated game's deal (seed, starting seat, okey given), from a deal code.</summary>
     public (int Seed, int StartSeat, bool GiftOkey)? Deal { get; init; }
+
+    /// <summary>The interface's size in percent (75 to 200); null keeps the player's choice.</summary>
+    public int? InterfaceScale { get; init; }
+
+    /// <summary>The tiles-to-finish hint shows; null keeps the player's choice.</summary>
+    public bool? FinishHint { get; init; }
 
     /// <summary>Tile faces carry their colour's mark shape; null keeps the player's choice.</summary>
     public bool? ColorMarks { get; init; }
@@ -170,6 +181,17 @@ public sealed record Options
                             $"'--deal' is SEED:SEAT or SEED:SEAT:gift (seat 0 to 3), not '{code}'"
                         );
                     options = options with { Deal = (dealSeed, seat, gift) };
+                    break;
+                case "--ui-scale":
+                    var percent = WholeNumber(name, Value(), 75);
+                    if (percent > 200)
+                        throw new UsageException(
+                            $"'{name}' needs a whole number of at least 75 and at most 200, not '{percent}'"
+                        );
+                    options = options with { InterfaceScale = percent };
+                    break;
+                case "--finish-hint":
+                    options = options with { FinishHint = OnOff(name, Value()) };
                     break;
                 case "--colour-marks":
                     options = options with { ColorMarks = OnOff(name, Value()) };
@@ -276,9 +298,9 @@ public sealed record Options
             || n < minimum
         )
             throw new UsageException(
-                minimum == 1
-                    ? $"'{name}' needs a whole number of at least 1, not '{text}'"
-                    : $"'{name}' needs a whole number, not '{text}'"
+                minimum == int.MinValue
+                    ? $"'{name}' needs a whole number, not '{text}'"
+                    : $"'{name}' needs a whole number of at least {minimum}, not '{text}'"
             );
         return n;
     }

@@ -34,10 +34,6 @@ public static class Program
             return Simulate(games, options);
         if (options.Seed is int seed)
             Rng.ResetShared(seed);
-        if (options.ColorMarks is bool marks)
-            Okey.Presentation.TileFaces.TileFaceOptions.ColorMarks = marks;
-        if (options.OkeyMark is bool okeyMark)
-            Okey.Presentation.TileFaces.TileFaceOptions.OkeyMark = okeyMark;
         if (
             !DataDirectory.TryPrepare(
                 options.DataDirectory ?? DataDirectory.Default(),
@@ -57,6 +53,7 @@ public static class Program
         logFile.Install();
         var preferences = PreferencesFile.Open(dataDirectory);
         PreferencesFile.Shared = preferences;
+        AccessibilityChoices.Apply(options, preferences);
         return new DesktopApp(options, dataDirectory, startup, preferences).Run();
     }
 

@@ -16,6 +16,9 @@ public sealed partial class RaylibBackend
     private readonly List<TextureEntry> _textures = new();
     private readonly List<ClipRect> _clips = new();
 
+    // Clips below this index belong to the caller (the rectangle being redrawn) and are never popped.
+    private int _clipBase;
+
     public TextureHandle LoadTexture(string path)
     {
         if (!File.Exists(path))
@@ -85,18 +88,41 @@ public sealed partial class RaylibBackend
         DrawList(list.Items, renderTexture.Texture.Height);
         Rl.EndBlendMode();
         Rl.EndTextureMode();
+        // A texture the kept picture shows may have changed under an unchanged draw list.
+        _dirty.Invalidate();
     }
 
     /// <summary>
     /// Draws commands in order. <paramref name="renderTextureHeight"/> is set when drawing into a render
     /// texture, whose blend mode must be restored after a render texture is itself drawn.
     /// </summary>
-    private void DrawList(ReadOnlySpan<DrawCommand> commands, int? renderTextureHeight)
+    /// <param name="within">Only this part of the target is drawn (its clip holds every command), and of
+    /// the quads and texts only those whose <paramref name="bounds"/> (by index) meet it.</param>
+    private void DrawList(
+        ReadOnlySpan<DrawCommand> commands,
+        int? renderTextureHeight,
+        ClipRect? within = null,
+        ReadOnlySpan<Vector4> bounds = default
+    )
     {
         _clips.Clear();
-        var premultiplied = false;
-        foreach (ref readonly var command in commands)
+        _clipBase = 0;
+        if (within is { } outer)
         {
+            _clips.Add(outer);
+            _clipBase = 1;
+        }
+        var area = within is { } w ? new Vector4(w.X, w.Y, w.Width, w.Height) : default;
+        var premultiplied = false;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            if (
+                within != null
+                && command.Kind is DrawKind.Quad or DrawKind.Text
+                && (i >= bounds.Length || !DirtyRegions.Meet(bounds[i], area))
+            )
+                continue;
             switch (command.Kind)
             {
                 case DrawKind.Quad:
@@ -117,8 +143,12 @@ public sealed partial class RaylibBackend
         SetPremultiplied(ref premultiplied, false, renderTextureHeight != null);
         if (_clips.Count > 0)
         {
+            // The caller that gave an outer clip ends it.
+            if (within != null && _clips.Count > 1)
+                ApplyClip(_clips[0]);
+            else if (within == null)
+                Rl.EndScissorMode();
             _clips.Clear();
-            Rl.EndScissorMode();
         }
     }
 
@@ -132,6 +162,16 @@ public sealed partial class RaylibBackend
             command.Size.X,
             command.Size.Y
         );
+        if (command.Radial)
+        {
+            if (command.RadialAmount <= 0)
+                return;
+            if (command.RadialAmount < 1)
+            {
+                DrawRadial(command, ref premultiplied, intoTexture);
+                return;
+            }
+        }
         if (command.Texture is null)
         {
             SetPremultiplied(ref premultiplied, false, intoTexture);
@@ -164,6 +204,133 @@ public sealed partial class RaylibBackend
         Rl.DrawTexturePro(entry.Texture, source, dest, origin, command.Rotation, ToRaylib(tint));
     }
 
+    /// <summary>
+    /// A pie slice of the quad, as a fan of triangles from its centre through the corners the slice
+    /// passes: the turn timer's ring as it runs down.
+    /// </summary>
+    private void DrawRadial(in DrawCommand command, ref bool premultiplied, bool intoTexture)
+    {
+        var tint = command.Tint;
+        uint textureId;
+        float textureWidth,
+            textureHeight;
+        Vector4 source;
+        var flipY = command.FlipY;
+        if (command.Texture is null)
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+            (textureWidth, textureHeight, source) = (1, 1, new Vector4(0, 0, 1, 1));
+            SetPremultiplied(ref premultiplied, false, intoTexture);
+        }
+        else
+        {
+            var entry = EntryOf(command.Texture);
+            textureId = entry.Texture.Id;
+            (textureWidth, textureHeight, source) = (
+                entry.Texture.Width,
+                entry.Texture.Height,
+                command.Source
+            );
+            if (entry.Target != null)
+            {
+                source.Y = entry.Texture.Height - source.Y - source.W;
+                flipY = !flipY;
+                tint = new Rendering.Color(
+                    tint.R * tint.A,
+                    tint.G * tint.A,
+                    tint.B * tint.A,
+                    tint.A
+                );
+            }
+            SetPremultiplied(ref premultiplied, entry.Target != null, intoTexture);
+        }
+
+        var half = command.Size / 2f;
+        var sweep = Math.Clamp(command.RadialAmount, 0f, 1f) * 360f;
+        var direction = command.RadialClockwise ? 1f : -1f;
+        var start = command.RadialStart;
+        Span<float> angles = stackalloc float[6];
+        var count = 0;
+        angles[count++] = start;
+        // The corners the slice passes, in the order it reaches them.
+        Span<float> corners = stackalloc float[4];
+        var cornerAngle = MathF.Atan2(half.X, half.Y) * (180f / MathF.PI);
+        corners[0] = cornerAngle;
+        corners[1] = 180f - cornerAngle;
+        corners[2] = 180f + cornerAngle;
+        corners[3] = 360f - cornerAngle;
+        Span<float> passed = stackalloc float[4];
+        var passedCount = 0;
+        foreach (var corner in corners)
+        {
+            var along = direction > 0 ? Wrap(corner - start) : Wrap(start - corner);
+            if (along > 0 && along < sweep)
+                passed[passedCount++] = along;
+        }
+        passed[..passedCount].Sort();
+        foreach (var along in passed[..passedCount])
+            angles[count++] = start + direction * along;
+        angles[count++] = start + direction * sweep;
+
+        var radians = command.Rotation * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        var color = ToRaylib(tint);
+        var (size, center, flipX) = (command.Size, command.Center, command.FlipX);
+        // Each triangle goes as a quad with its last corner twice, as raylib draws its own shapes: the
+        // batch stays in quads, and a texture set before a change of mode would be dropped.
+        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var k = 0; k + 1 < count; k++)
+        {
+            // Corners go counter-clockwise on screen, or raylib culls the triangle as its back.
+            var (from, to) =
+                direction > 0
+                    ? (EdgePoint(angles[k + 1], half), EdgePoint(angles[k], half))
+                    : (EdgePoint(angles[k], half), EdgePoint(angles[k + 1], half));
+            Vertex(Vector2.Zero);
+            Vertex(from);
+            Vertex(to);
+            Vertex(to);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 local)
+        {
+            // Local x to the right and y down from the centre, turned clockwise on screen.
+            var u = (local.X + half.X) / size.X;
+            var v = (local.Y + half.Y) / size.Y;
+            if (flipX)
+                u = 1 - u;
+            if (flipY)
+                v = 1 - v;
+            Rlgl.TexCoord2f(
+                (source.X + u * source.Z) / textureWidth,
+                (source.Y + v * source.W) / textureHeight
+            );
+            Rlgl.Vertex2f(
+                center.X + local.X * cos - local.Y * sin,
+                center.Y + local.X * sin + local.Y * cos
+            );
+        }
+    }
+
+    /// <summary>Where a ray from the centre at a clockwise angle from 12 o'clock leaves the quad.</summary>
+    private static Vector2 EdgePoint(float degrees, Vector2 half)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var direction = new Vector2(sin, -cos);
+        var reach = MathF.Min(
+            MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(direction.X),
+            MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(direction.Y)
+        );
+        return direction * reach;
+    }
+
+    private static float Wrap(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
     /// <summary>Switches between straight-alpha and premultiplied blending only when it changes.</summary>
     private static void SetPremultiplied(ref bool current, bool wanted, bool intoTexture)
     {
@@ -193,7 +360,7 @@ public sealed partial class RaylibBackend
 
     private void PopClip()
     {
-        if (_clips.Count == 0)
+        if (_clips.Count <= _clipBase)
             return;
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count > 0)

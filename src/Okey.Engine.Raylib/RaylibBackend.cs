@@ -80,7 +80,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public IAudioBackend Audio => _audio;
 
-    /// <summary>Frames drawn so far (frames left unchanged not counted).</summary>
+    /// <summary>Frames drawn so far (frames left unchanged, or whose list changed nothing, not counted).</summary>
     public int PresentedFrames { get; private set; }
 
     /// <summary>The file written by the last screenshot, or null while none has been written.</summary>
@@ -96,6 +96,8 @@ public sealed partial class RaylibBackend : IBackend
         // A resized or restored window shows stale or scaled pixels until the game draws again.
         if (Rl.IsWindowResized())
         {
+            // The window's own pixels are gone or stretched: the next frame is copied whole to it.
+            _dirty.Invalidate();
             OnResized();
             if (EngineHost.HasCurrent)
                 EngineHost.Current.MarkDirty();
@@ -111,15 +113,22 @@ public sealed partial class RaylibBackend : IBackend
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
             OnShown();
         }
+        if (!UpdateKeptPicture(frame))
+        {
+            PresentUnchanged();
+            return;
+        }
         Rl.BeginDrawing();
-        Rl.ClearBackground(ToRaylib(frame.ClearColor));
-        DrawList(frame.Items, renderTextureHeight: null);
-        Rlgl.DrawRenderBatchActive();
+        ShowKeptPicture();
         if (_screenshotPath != null)
             WriteScreenshot();
         Rl.SwapScreenBuffer();
         Rl.PollInputEvents();
         PresentedFrames++;
+        // A text drawn from a borrowed atlas looks right only once its own is loaded: the next frame
+        // is drawn whole so it gets it.
+        if (_fonts.BorrowedThisFrame)
+            _dirty.Invalidate();
         _fonts.EndFrame();
     }
 
@@ -150,6 +159,7 @@ public sealed partial class RaylibBackend : IBackend
             signal.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
+        UnloadKeptPicture();
         UnloadTextures();
         Rl.CloseWindow();
     }

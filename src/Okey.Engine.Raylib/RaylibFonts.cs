@@ -48,6 +48,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public int LoadedAtlases => _loaded.Count;
 
+    /// <summary>Some text of this frame was drawn from another size's atlas, to be redrawn with its own.</summary>
+    public bool BorrowedThisFrame { get; private set; }
+
     public FontHandle Load(string path)
     {
         // raylib only warns about a missing file and falls back to its built-in font.
@@ -135,6 +138,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         _frame++;
         _loadsThisFrame = 0;
+        BorrowedThisFrame = false;
         if (_loaded.Count <= KeepLoaded)
             return;
         _evict.Clear();
@@ -166,7 +170,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
             return entry.Font;
         }
         if (_loadsThisFrame >= LoadsPerFrame && Nearest(handle.Id, size) is { } near)
+        {
+            BorrowedThisFrame = true;
             return near.Font;
+        }
         _loadsThisFrame++;
         var font = LoadAtlas(_paths[handle.Id - 1], size, [.. _codepoints[handle.Id - 1]]);
         _loaded[(handle.Id, size)] = new Entry(font, _frame);

@@ -71,6 +71,35 @@ public sealed partial class EngineHost : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The smallest and largest interface scale a player may choose.</summary>
+    public const float MinInterfaceScale = 0.75f;
+
+    public const float MaxInterfaceScale = 2f;
+
+    private float _interfaceScale = 1f;
+
+    /// <summary>
+    /// How large every screen-space interface is drawn, on top of its fit to the window: canvases
+    /// scale as if their reference size were divided by it (0.75 to 2). Text is laid out and
+    /// rasterised at the size it is drawn, so it stays sharp. A change shows in the next frame.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            var clamped = Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+            if (float.IsNaN(value) || clamped == _interfaceScale)
+                return;
+            _interfaceScale = clamped;
+            MarkDirty();
+            InterfaceScaleChanged?.Invoke(clamped);
+        }
+    }
+
+    /// <summary>Raised with the new value after <see cref="InterfaceScale"/> changes.</summary>
+    public event Action<float>? InterfaceScaleChanged;
+
     /// <summary>Asks the run loop to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 

@@ -76,8 +76,6 @@ public sealed class SimulationRunner
         DataConfig.Reset();
         // A simulated record is not a player's: its saves need not wait for the disk.
         DataConfig.FlushToDisk = false;
-        // The record reaches its file once, when the run is over.
-        DataConfig.DeferFileWrites = true;
         Rng.ResetShared(seed);
         using var platform = new TestPlatformServices();
         if (dataDirectory != null)
@@ -104,6 +102,8 @@ public sealed class SimulationRunner
         var host = headless.Host;
         var persistent = new GameObject("Persistent");
         var data = persistent.AddComponent<DataManager>();
+        // The record reaches its file once, when the run is over.
+        data.DeferFileWrites = true;
         persistent.AddComponent<SessionDataContainer>();
         persistent.AddComponent<SceneLoader>();
         PrepareRecord?.Invoke(data.PlayerData);

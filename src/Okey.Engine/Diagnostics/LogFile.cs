@@ -53,10 +53,13 @@ public sealed class LogFile : IDisposable
                 stream.Flush();
             }
             catch (Exception exception)
-                when (exception is IOException or UnauthorizedAccessException)
+                when (exception
+                        is IOException
+                            or UnauthorizedAccessException
+                            or ObjectDisposedException
+                )
             {
-                _stream?.Dispose();
-                _stream = null;
+                Drop();
             }
         }
     }
@@ -64,10 +67,23 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         lock (_gate)
+            Drop();
+    }
+
+    /// <summary>
+    /// Lets go of the stream. Closing it flushes what it holds, which fails again on a full disk: that
+    /// costs the buffered lines, never the caller.
+    /// </summary>
+    private void Drop()
+    {
+        var stream = _stream;
+        _stream = null;
+        try
         {
-            _stream?.Dispose();
-            _stream = null;
+            stream?.Dispose();
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        { }
     }
 
     private FileStream Open() =>

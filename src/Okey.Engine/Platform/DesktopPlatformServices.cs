@@ -170,6 +170,10 @@ public sealed class DesktopPlatformServices : IPlatformServices
             {
                 File.WriteAllBytes(probe, [1]);
             }
+            catch (IOException exception) when (DiskErrors.IsDiskFull(exception))
+            {
+                // A full disk is not an unusable folder: the first save that fails tells the player.
+            }
             finally
             {
                 // Also when the write failed half way (a full disk leaves the empty file behind).

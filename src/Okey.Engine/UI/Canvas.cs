@@ -80,9 +80,14 @@ public sealed class Canvas : Behaviour, IOverlayLayer
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;
 
+    /// <summary>
+    /// Screen pixels per canvas unit on a screen of that size: the fit of the reference size, times the
+    /// player's interface scale.
+    /// </summary>
     public float ScaleFactorFor(Vector2 screen) =>
         _scaleWithScreenSize
             ? ComputeScaleFactor(screen, _referenceResolution, _matchWidthOrHeight)
+                * Host.InterfaceScale
             : 1f;
 
     /// <summary>The blend of the width and height ratios in log space (the usual canvas scaler).</summary>

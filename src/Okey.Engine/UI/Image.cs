@@ -17,6 +17,7 @@ public sealed partial class Image : Graphic, Tweening.IFillable
     private float _fillAmount = 1f;
     private bool _fillClockwise = true;
     private bool _preserveAspect;
+    private bool _circular;
     private bool _fillCenter = true;
     private float _pixelsPerUnitMultiplier = 1f;
 
@@ -59,6 +60,19 @@ public sealed partial class Image : Graphic, Tweening.IFillable
     }
 
     /// <summary>Draws the sprite at its own aspect ratio, as large as fits, placed by the pivot.</summary>
+    /// <summary>
+    /// A simple image cut to the ellipse inside its rectangle (a round portrait from a square picture),
+    /// drawn as <see cref="CircleBands"/> horizontal bands of the picture.
+    /// </summary>
+    public bool Circular
+    {
+        get => _circular;
+        set => Set(ref _circular, value);
+    }
+
+    /// <summary>How many bands make a circular image's outline.</summary>
+    public const int CircleBands = 48;
+
     public bool PreserveAspect
     {
         get => _preserveAspect;
@@ -94,6 +108,16 @@ public sealed partial class Image : Graphic, Tweening.IFillable
         SetDirty();
     }
 
+    /// <summary>
+    /// The fill in whole steps of about a pixel along the slice's outer edge on screen: a slow timer
+    /// then changes the picture, and costs a redraw, only as often as it visibly moves.
+    /// </summary>
+    internal static float RadialStep(float amount, Vector2 screenSize)
+    {
+        var steps = MathF.Max(8f, MathF.Round(MathF.PI * MathF.Max(screenSize.X, screenSize.Y)));
+        return MathF.Round(amount * steps) / steps;
+    }
+
     protected internal override void Draw(UiDrawContext context)
     {
         var rect = RectTransform.Rect;
@@ -117,7 +141,7 @@ public sealed partial class Image : Graphic, Tweening.IFillable
                 if (_fillAmount < 1)
                 {
                     command.Radial = true;
-                    command.RadialAmount = _fillAmount;
+                    command.RadialAmount = RadialStep(_fillAmount, command.Size);
                     command.RadialStart = _fillOrigin switch
                     {
                         FillOrigin.Right => 90,
@@ -135,8 +159,43 @@ public sealed partial class Image : Graphic, Tweening.IFillable
                 context.Quad(matrix, part, texture, partSource, color);
                 break;
             default:
-                context.Quad(matrix, rect, texture, source, color);
+                if (_circular)
+                    DrawCircle(context, matrix, rect, texture, source, color);
+                else
+                    context.Quad(matrix, rect, texture, source, color);
                 break;
+        }
+    }
+
+    /// <summary>Bands from the top down, each as wide as the ellipse at its middle (rect y up, source y down).</summary>
+    private static void DrawCircle(
+        UiDrawContext context,
+        Matrix3x2 matrix,
+        Rect rect,
+        Backend.TextureHandle? texture,
+        Vector4 source,
+        Rendering.Color color
+    )
+    {
+        for (var i = 0; i < CircleBands; i++)
+        {
+            var top = (float)i / CircleBands;
+            var middle = (i + 0.5f) / CircleBands;
+            var across = 2 * middle - 1;
+            var width = MathF.Sqrt(MathF.Max(0, 1 - across * across));
+            var band = new Rect(
+                rect.X + rect.Width * (1 - width) / 2,
+                rect.YMax - rect.Height * (top + 1f / CircleBands),
+                rect.Width * width,
+                rect.Height / CircleBands
+            );
+            var part = new Vector4(
+                source.X + source.Z * (1 - width) / 2,
+                source.Y + source.W * top,
+                source.Z * width,
+                source.W / CircleBands
+            );
+            context.Quad(matrix, band, texture, part, color);
         }
     }
 

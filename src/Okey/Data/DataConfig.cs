@@ -34,12 +34,6 @@ public static class DataConfig
     public static bool FlushToDisk { get; set; } = true;
 
     /// <summary>
-    /// Whether saves only mark the file as owed, for <see cref="DataManager.WritePendingFile"/> to write
-    /// once. Only runs that keep the record in memory to the end (simulated games) turn it on.
-    /// </summary>
-    public static bool DeferFileWrites { get; set; }
-
-    /// <summary>
     /// Wraps the stream of every file the game writes, by the file's path; tests put a full disk or a
     /// failing copy behind it. Null writes straight to the file.
     /// </summary>
@@ -48,7 +42,6 @@ public static class DataConfig
     public static void Reset()
     {
         FlushToDisk = true;
-        DeferFileWrites = false;
         WrapWrites = null;
         CloudDirectory = null;
         LegacyDirectory = null;

@@ -235,7 +235,7 @@ public sealed partial class DataManager : SingletonMono<DataManager>
 
     private void WriteFile()
     {
-        if (DataConfig.DeferFileWrites)
+        if (DeferFileWrites)
         {
             _fileWritePending = true;
             return;
@@ -243,7 +243,13 @@ public sealed partial class DataManager : SingletonMono<DataManager>
         WriteNow();
     }
 
-    /// <summary>Writes the file now if a write was put off (<see cref="DataConfig.DeferFileWrites"/>).</summary>
+    /// <summary>
+    /// Whether saves only mark the file as owed, for <see cref="WritePendingFile"/> to write once.
+    /// Only runs that keep the record in memory to the end (simulated games) turn it on.
+    /// </summary>
+    public bool DeferFileWrites { get; set; }
+
+    /// <summary>Writes the file now if a write was put off (<see cref="DeferFileWrites"/>).</summary>
     public void WritePendingFile()
     {
         if (!_fileWritePending)
@@ -279,19 +285,11 @@ public sealed partial class DataManager : SingletonMono<DataManager>
             return;
         _saveFailureTold = true;
         var message = LocalizationManager.GetLocalizedText(
-            IsDiskFull(exception) ? "Save_Failed_Disk_Full" : "Save_Failed"
+            DiskErrors.IsDiskFull(exception) ? "Save_Failed_Disk_Full" : "Save_Failed"
         );
         SaveFailed?.Invoke(message);
         InformCanvas.Inst?.InfoNotification.SetInfo(message).Show();
     }
-
-    /// <summary>No space left (ENOSPC on Linux and macOS, the disk-full errors on Windows).</summary>
-    internal static bool IsDiskFull(Exception exception) =>
-        exception is IOException io
-        && (
-            io.HResult == 28
-            || ((io.HResult >>> 16) == 0x8007 && (io.HResult & 0xFFFF) is 0x70 or 0x27)
-        );
 
     /// <summary>Whole seconds since the session start go into the record; the fraction stays for the next count.</summary>
     private void AddPlayTime(bool moveSessionStart)

@@ -60,6 +60,9 @@ public sealed class DealRevealPanel : Behaviour
 
     public Button CloseButton { get; private set; } = null!;
 
+    /// <summary>The panel itself (it shrinks to stay on the screen at a large interface scale).</summary>
+    public RectTransform? Panel => _panel;
+
     /// <summary>Builds the hidden view and, on <paramref name="endPanel"/>, the button that opens it.</summary>
     public static DealRevealPanel Build(GameObject? endPanel, Func<DealRecord?> deal)
     {
@@ -89,6 +92,7 @@ public sealed class DealRevealPanel : Behaviour
         _root.RectTransform.Stretch();
         UiFactory.Image(_root.RectTransform, null, raycast: true).Color = new Color(0, 0, 0, 0.55f);
         _panel = UiFactory.Centered(_root.Transform, "Panel", Vector2.Zero, PanelSize);
+        _panel.GameObject.AddComponent<Presentation.Layout.FitInsideCanvas>();
         UiFactory.Image(
             _panel,
             Picture("ui/popup.png", new Vector4(64)),
@@ -109,6 +113,10 @@ public sealed class DealRevealPanel : Behaviour
         );
         CloseButton = closeRect.GameObject.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Hide);
+        // Enter and Escape close it, as every pop-up's keys do.
+        var keys = _root.AddComponent<Presentation.Informers.ModalPopup>();
+        keys.PositiveButton = CloseButton;
+        keys.Cancel = Hide;
         var closeLabel = UiFactory.Centered(
             closeRect,
             "Label",

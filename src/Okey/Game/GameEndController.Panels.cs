@@ -85,6 +85,8 @@ public sealed partial class GameEndController
     private void BuildEndPanel(Transform root, AssetLibrary assets)
     {
         var panel = UiFactory.Centered(root, "GameEndPanel", Vector2.Zero, EndPanelSize);
+        // At a large interface scale the panel shrinks to stay on the screen.
+        panel.GameObject.AddComponent<Presentation.Layout.FitInsideCanvas>();
         UiFactory.Image(panel, Picture(assets, "ui/popup.png", new Vector4(64)), sliced: true);
         _gameEndPanel = panel.GameObject;
         Presentation.Widgets.PopupKeyboard.Register(_gameEndPanel);
@@ -252,6 +254,7 @@ public sealed partial class GameEndController
     private void BuildPotPanel(Transform root, AssetLibrary assets)
     {
         var panel = UiFactory.Centered(root, "PotBrokenPanel", Vector2.Zero, PotPanelSize);
+        panel.GameObject.AddComponent<Presentation.Layout.FitInsideCanvas>();
         UiFactory.Image(panel, Picture(assets, "ui/popup.png", new Vector4(64)), sliced: true);
         var titleRect = UiFactory.Centered(
             panel,

@@ -1,3 +1,4 @@
+using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Diagnostics;
 using Okey.Presentation.Widgets;
@@ -51,16 +52,22 @@ public sealed partial class MainController
     /// <summary>
     /// Writes the snapshot again right after the player has drawn, so that the resume has the player
     /// to discard with the drawn tile in the rack: quitting and launching again cannot take a draw
-    /// back (and with it a look at the hidden middle pile). Should the table not picture whole, the
-    /// snapshot of the turn's start stays as it was.
+    /// back (and with it a look at the hidden middle pile).
     /// </summary>
-    public void SaveGameAfterDraw()
+    public void SaveGameAfterDraw() => SaveGameKeepingLast("after the draw");
+
+    /// <summary>
+    /// Writes the snapshot at a moment of the player's turn other than its start (<paramref name="moment"/>
+    /// names it in the log). Should the table not picture whole, the snapshot already written stays
+    /// as it was rather than being voided: it still resumes this game.
+    /// </summary>
+    private void SaveGameKeepingLast(string moment)
     {
         var record = PlayerRecord;
         var scratch = new SavedGame();
         if (!WriteSnapshot(scratch, record))
         {
-            Log.Error("The snapshot after the draw does not hold every tile once; it is not kept.");
+            Log.Error($"The snapshot {moment} does not hold every tile once; it is not kept.");
             return;
         }
         CopySnapshot(scratch, record.SavedGame ??= new SavedGame());
@@ -333,17 +340,18 @@ public sealed partial class MainController
             afterDraw: saved.TurnCount > 0
         );
 
+        BotController? drawsFirst = null;
         for (var seat = 1; seat < TableLayout.SEAT_COUNT; seat++)
         {
             var hand = Section(bounds[seat], bounds[seat + 1]);
             var bot = _botControllers[seat - 1];
             var isTurn = seat == saved.TurnPlayer;
-            // A bot whose turn was saved started the game and holds 15 tiles. A bot's turn saved with
-            // 14 tiles (written by an older build) starts from its draw rather than throwing from 14.
+            // A bot whose turn was saved at the deal started the game and holds 15 tiles; one whose
+            // turn was saved as the player's discard landed holds 14 and starts from its draw.
             var starts = isTurn && hand.Count > HAND_TILE_COUNT;
             bot.InitializeAtGameStart(hand, starts);
             if (isTurn && !starts)
-                bot.OnTurnStarted();
+                drawsFirst = bot;
         }
 
         for (var pile = 0; pile < _tableTilePiles.Length; pile++)
@@ -354,6 +362,8 @@ public sealed partial class MainController
 
         if (loadTurnState == TurnState.Draw)
             _playerController?.OnTurnStarted(true);
+        // Its draw looks at the piles, so it starts once every tile lies in its place.
+        drawsFirst?.OnTurnStarted();
     }
 
     /// <summary>Positions <paramref name="from"/> up to (not including) <paramref name="to"/> of the rebuilt tiles.</summary>

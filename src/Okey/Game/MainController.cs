@@ -103,8 +103,13 @@ public sealed partial class MainController : Behaviour
         // A finish or a draw-out ends the game for good, even if a flight lands afterwards.
         if (_isGameEnded)
             return;
+        var fromPlayer = _turnUser == TableLayout.HUMAN_SEAT;
         _turnUser = TableLayout.NextSeat(_turnUser);
         _turnCount++;
+        // The player's discard has landed: kept at once, so quitting while the opponents play cannot
+        // take it back (and replay the turn knowing how they answered it).
+        if (fromPlayer)
+            SaveGameKeepingLast("after the player's discard");
         if (_turnUser == TableLayout.HUMAN_SEAT)
             _playerController?.OnTurnStarted(false);
         else

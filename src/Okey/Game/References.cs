@@ -1,5 +1,8 @@
 using Okey.Bots;
 using Okey.Menus;
+using Okey.Menus.Preview;
+using Okey.Menus.Profile;
+using Okey.Menus.Rooms;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
@@ -17,16 +20,13 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// RateCont, RoomCont, BetCont, AvatarPanel, AvatarHandler, SavedGamePreviewer. The boosts and the warning
-/// banner are reached through what the player's turn asks of them.
+/// RateCont, before the food and chat controllers. The menu's own controllers follow the table's.
+/// The boosts and the warning banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
     /// <summary>The information pop-up of the scene (the shared one of the informers' canvas).</summary>
     public GeneralPopup? InfoPopUp;
-    public Okey.Social.FoodMenuController? FoodMenuCont;
-    public Okey.Social.FoodDisplayer? FoodDisplayer;
-    public Okey.Social.ChatController? ChatController;
     public IBotGenerator? BotGenerator;
     public IBotAvatars? BotAvatarHandler;
     public ITableSounds? SoundCont;
@@ -46,4 +46,12 @@ public sealed class References : SingletonInScene<References>
     public CameraController? CameraController;
     public CanvasController? CanvasCont;
     public MainMenuController? MenuCont;
+    public Okey.Social.FoodMenuController? FoodMenuCont;
+    public Okey.Social.FoodDisplayer? FoodDisplayer;
+    public Okey.Social.ChatController? ChatController;
+    public RoomController? RoomCont;
+    public BetController? BetCont;
+    public AvatarPanel? AvatarPanel;
+    public PlayerAvatarHandler? AvatarHandler;
+    public SavedGamePreviewer? SavedGamePreviewer;
 }

@@ -81,11 +81,7 @@ public sealed class MainMenuController : Behaviour
     }
 
     /// <summary>Quick play: the best room the player may use, at its smallest bet.</summary>
-    public void OnPlayPressed()
-    {
-        SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
-        StartGame(RoomController.QuickPlayRoom(Rooms).BetMin);
-    }
+    public void OnPlayPressed() => StartGame(RoomController.QuickPlayRoom(Rooms).BetMin);
 
     /// <summary>Loads the table, which resumes the live snapshot.</summary>
     public void OnContinuePressed()

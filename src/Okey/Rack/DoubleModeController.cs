@@ -2,6 +2,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Game;
+using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Services;
 
@@ -31,12 +32,22 @@ public sealed class DoubleModeController : Behaviour
     private GameObject? _normalSortButton;
     private PanelTileUI? _idleTileUI;
     private bool _followingPiles;
+    private readonly TextLabel?[] _columnTitles = new TextLabel?[TableLayout.PILE_COUNT];
 
     /// <summary>The running game's record, which holds the mode.</summary>
     public Func<CurrentGameData?> CurrentGameSource { get; set; } =
         static () => DataManager.Inst?.PlayerData.CurrentGame;
 
     public bool IsDoubleMode => CurrentGameSource()?.IsRackModeDouble == true;
+
+    /// <summary>
+    /// The name over column <c>i</c>: the seat that throws onto pile <c>i</c> (the player, then the
+    /// opponents round the table), as its seat panel shows it.
+    /// </summary>
+    public Func<int, string> PileOwnerName { get; set; } = SeatNameOfPile;
+
+    /// <summary>The labels over the columns; column i is headed with the name of who threw there.</summary>
+    public IReadOnlyList<TextLabel?> ColumnTitles => _columnTitles;
 
     /// <summary>The panel's columns; column i lists pile i.</summary>
     public IReadOnlyList<RectTransform?> Columns => _layoutgroupParents;
@@ -82,6 +93,14 @@ public sealed class DoubleModeController : Behaviour
         _doubleModePopUp = popup;
         popup.Confirmed += InitializeGameModeDouble;
         FillColumnsAndFollowPiles();
+    }
+
+    /// <summary>The labels over the four columns, filled with the seats' names each time the panel opens.</summary>
+    public void SetColumnTitles(IReadOnlyList<TextLabel> titles)
+    {
+        ArgumentNullException.ThrowIfNull(titles);
+        for (var i = 0; i < _columnTitles.Length && i < titles.Count; i++)
+            _columnTitles[i] = titles[i];
     }
 
     /// <summary>
@@ -158,7 +177,26 @@ public sealed class DoubleModeController : Behaviour
     {
         if (_doubleModPanel == null)
             return;
-        _doubleModPanel.SetActive(!_doubleModPanel.ActiveInHierarchy);
+        var opening = !_doubleModPanel.ActiveInHierarchy;
+        // The names are known once the seats are filled, after the panel was built.
+        if (opening)
+            for (var i = 0; i < _columnTitles.Length; i++)
+                if (_columnTitles[i] is { } title)
+                    title.Text = PileOwnerName(i);
+        _doubleModPanel.SetActive(opening);
+    }
+
+    private static string SeatNameOfPile(int pile)
+    {
+        var record = DataManager.Inst?.PlayerData;
+        if (record == null)
+            return "";
+        // Each seat throws onto its own pile.
+        var seat = pile;
+        if (seat == TableLayout.HUMAN_SEAT)
+            return LocalizedNames.PlayerName(record.PlayerName);
+        var bots = record.CurrentBotInfo;
+        return bots != null && seat - 1 < bots.Length ? bots[seat - 1]?.BotName ?? "" : "";
     }
 
     /// <summary>The sort of either sort control: it follows the mode (pairs in pairs mode).</summary>

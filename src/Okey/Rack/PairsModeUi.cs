@@ -6,6 +6,7 @@ using Okey.Engine.UI;
 using Okey.Engine.UI.Layout;
 using Okey.Game;
 using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Rack;
 
@@ -24,6 +25,27 @@ public static class PairsModeUi
     public const int TILES_PER_ROW = 4;
     public static readonly Color PanelColor = new(0.05f, 0.07f, 0.09f, 0.85f);
     public static readonly Color ColumnColor = new(1f, 1f, 1f, 0.06f);
+
+    public const float TITLE_HEIGHT = 40f;
+    public const float TITLE_FONT_SIZE = 24f;
+
+    /// <summary>The name over column <paramref name="index"/>: above it, as wide as it, outside the row's layout.</summary>
+    private static TextLabel ColumnTitle(RectTransform panel, int index)
+    {
+        const float padding = 12f;
+        const float spacing = 12f;
+        var width = (PanelSize.X - 2f * padding - 3f * spacing) / TableLayout.PILE_COUNT;
+        var rect = UiFactory.Element(
+            panel,
+            string.Create(CultureInfo.InvariantCulture, $"PileTitle_{index}"),
+            new Vector2(0f, 1f),
+            new Vector2(0f, 1f),
+            new Vector2(padding + index * (width + spacing), -padding),
+            new Vector2(width, TITLE_HEIGHT - 4f)
+        );
+        rect.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return UiFactory.Label(rect, "", TITLE_FONT_SIZE, TextAnchor.MiddleCenter, autoSize: true);
+    }
 
     public static DoubleModeController Build(
         IReadOnlyList<TableTilePile> piles,
@@ -46,7 +68,8 @@ public static class PairsModeUi
         // The panel takes the touches over it, so a tile under it is not picked up by mistake.
         panel.AddComponent<Image>().Color = PanelColor;
         var row = panel.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = Padding.All(12f);
+        // Room at the top for the names over the columns.
+        row.Padding = new Padding(12f, 12f, 12f + TITLE_HEIGHT, 12f);
         row.Spacing = 12f;
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
@@ -54,6 +77,7 @@ public static class PairsModeUi
         row.ChildForceExpandHeight = true;
 
         var columns = new RectTransform[TableLayout.PILE_COUNT];
+        var titles = new TextLabel[TableLayout.PILE_COUNT];
         for (var i = 0; i < columns.Length; i++)
         {
             var column = new GameObject(
@@ -69,6 +93,7 @@ public static class PairsModeUi
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = TILES_PER_ROW;
             columns[i] = column.RectTransform;
+            titles[i] = ColumnTitle(panelRect, i);
         }
         panel.SetActive(false);
 
@@ -86,6 +111,7 @@ public static class PairsModeUi
             junk.Transform,
             popup
         );
+        controller.SetColumnTitles(titles);
         return controller;
     }
 }

@@ -14,6 +14,7 @@ using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Rack.Boosts;
 using Okey.Services.Ads;
+using Okey.Services.Rating;
 
 namespace Okey.Scenes;
 
@@ -147,6 +148,22 @@ public sealed class GameScene
         Boosts.LuckyTileButton.OnClick.AddListener(rewards.RewardedLuckyTile);
         Boosts.ChangeOkeyButton.OnClick.AddListener(rewards.RewardedChangeOkey);
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        // The controls stand on the felt beside the middle: at a larger interface they keep that
+        // place on the table rather than drifting out under the side seats.
+        foreach (var button in new[] { Boosts.LuckyTileButton, Boosts.ChangeOkeyButton })
+            KeepOnTable(button.RectTransform, TableBoostControls.Place);
+    }
+
+    /// <summary>
+    /// Pins an element centred at <paramref name="offset"/> from the interface's middle (at 100 %) to
+    /// the point of the table under it.
+    /// </summary>
+    private void KeepOnTable(RectTransform element, Vector2 offset)
+    {
+        var camera = World.Camera;
+        var worldPerUnit = camera.ViewSize.Y / TableHud.ReferenceResolution.Y;
+        var anchor = element.GameObject.AddComponent<WorldAnchoredElement>();
+        anchor.WorldPoint = new Vector3(camera.ViewCenter + offset * worldPerUnit, 0f);
     }
 
     /// <summary>The objects that lie on the table: the piles, the middle, the drop targets.</summary>
@@ -240,15 +257,6 @@ public sealed class GameScene
     /// </summary>
     private void KeepBottomElementsClearOfRack()
     {
-        var camera = World.Camera;
-        var view = camera.ViewSize;
-        var units = TableHud.ReferenceResolution.Y / view.Y;
-        var contentWidth = view.X * units;
-        var rackSize = World.Rack.GetComponent<SpriteRenderer>()!.WorldSize;
-        var rackCentre = World.Rack.Transform.Position2D - camera.ViewCenter + view / 2f;
-        var rackLeft = (rackCentre.X - rackSize.X / 2f) * units;
-        var rackRight = (rackCentre.X + rackSize.X / 2f) * units;
-        var rackTop = (rackCentre.Y + rackSize.Y / 2f) * units;
         // The sorting buttons move together, as one row.
         RectTransform[][] groups =
         [
@@ -259,6 +267,38 @@ public sealed class GameScene
                 Hud.PairsModeButton.RectTransform,
             ],
         ];
+        var authored = groups
+            .SelectMany(group => group)
+            .ToDictionary(rect => rect, rect => rect.AnchoredPosition);
+        void Place()
+        {
+            foreach (var (rect, position) in authored)
+                rect.AnchoredPosition = position;
+            PlaceClearOfRack(groups);
+        }
+        Place();
+        // A larger interface reaches further: the check is made again when the player changes it.
+        Hud.Canvas.GameObject.AddComponent<InterfaceScaleListener>().Changed = () =>
+        {
+            HudViewport.Apply();
+            Place();
+        };
+    }
+
+    private void PlaceClearOfRack(RectTransform[][] groups)
+    {
+        var camera = World.Camera;
+        var view = camera.ViewSize;
+        // Interface units per world unit: the content's height (the reference height, less at a
+        // larger interface scale) over the view's.
+        var height = HudViewport.Content?.SizeDelta.Y ?? TableHud.ReferenceResolution.Y;
+        var units = height / view.Y;
+        var contentWidth = view.X * units;
+        var rackSize = World.Rack.GetComponent<SpriteRenderer>()!.WorldSize;
+        var rackCentre = World.Rack.Transform.Position2D - camera.ViewCenter + view / 2f;
+        var rackLeft = (rackCentre.X - rackSize.X / 2f) * units;
+        var rackRight = (rackCentre.X + rackSize.X / 2f) * units;
+        var rackTop = (rackCentre.Y + rackSize.Y / 2f) * units;
         foreach (var group in groups)
         {
             var overlaps = group.Any(rect =>
@@ -311,6 +351,8 @@ public sealed class GameScene
             .DoubleModeController
             .InitializeGameModeDouble;
         Hud.LeaveButton.OnClick.AddListener(World.MainController.AskToLeave);
+        // After a won game's end sequence a player from level 5 may be asked for a rating.
+        World.MainController.CheckRateUsCondition = RateUsPopUpBuilder.Build().CheckRateUsCondition;
         World.PlayerController.SetProfilePanel(Hud.Seats[TableLayout.HUMAN_SEAT]);
         for (var k = 0; k < World.Bots.Count; k++)
             World.Bots[k].SetProfilePanel(Hud.Seats[k + 1]);
@@ -329,5 +371,11 @@ public sealed class GameScene
         Hud.OkeyLabelAnchor.WorldPoint =
             okeyTile + new Vector3(-0.4f * CameraController.ScaleTableMultiplier, 0f, 0f);
         World.OkeyIndicator.Label = Hud.OkeyLabelText.GameObject;
+
+        // The hint stands on the rack's top edge, in the middle.
+        var rack = World.Rack.GetComponent<SpriteRenderer>()!;
+        Hud.FinishHintAnchor.WorldPoint =
+            World.Rack.Transform.Position + new Vector3(0f, rack.WorldSize.Y / 2f + 0.05f, 0f);
+        Hud.Canvas.GameObject.AddComponent<Okey.Rack.FinishHintDisplay>().SetUp(Hud.FinishHintText);
     }
 }

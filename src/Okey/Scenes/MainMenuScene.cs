@@ -8,6 +8,7 @@ using Okey.Engine.Scenes;
 using Okey.Engine.UI;
 using Okey.Game;
 using Okey.Menus;
+using Okey.Menus.Main;
 using Okey.Presentation.Flow;
 using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
@@ -18,15 +19,15 @@ using static Okey.Presentation.Localization.LocalizationManager;
 namespace Okey.Scenes;
 
 /// <summary>
-/// The main menu: the backdrop and the logo, the menu music, and the player's way to the table —
-/// continue an unfinished game (shown only while one is live) or quick play. Nothing is bet until a
-/// button is pressed. The menu's controllers are in the scene's registry; its screens hang under
-/// <see cref="MainScreen"/> on one canvas made for 1920×1080.
+/// The main menu: the backdrop, the menu music, and the screens of <see cref="MenuScreens"/> — the
+/// player's panel, gold and settings, continue (only while a game is live), quick play and the rooms
+/// with their bets, the profile, the saved game's preview and on a first run the privacy screen.
+/// Nothing is bet until a button is pressed. The menu's controllers are in the scene's registry; the
+/// screens share one canvas made for 1920×1080.
 /// </summary>
 public sealed class MainMenuScene
 {
     public const string BackdropPath = "sprites/backgrounds/menu.png";
-    public static readonly Vector2 MenuButtonSize = new(520, 130);
 
     private MainMenuScene() { }
 
@@ -38,6 +39,9 @@ public sealed class MainMenuScene
     public MainMenuController MenuController { get; private set; } = null!;
     public SoundController SoundController { get; private set; } = null!;
     public References References { get; private set; } = null!;
+
+    /// <summary>The screens and pop-ups of the menu.</summary>
+    public MenuScreens Screens { get; private set; } = null!;
 
     /// <summary>Shown only while an unfinished game can be continued.</summary>
     public Button ContinueButton { get; private set; } = null!;
@@ -79,19 +83,21 @@ public sealed class MainMenuScene
         UiFactory.Image(backdrop, host.Assets.Sprite(BackdropPath));
         backdrop.GameObject.AddComponent<BackgroundScaler>();
 
-        var screen = new GameObject("MainScreen", canvasObject.Transform, isUi: true);
-        screen.RectTransform.Stretch();
-        menu.MainScreen = screen;
-        var logo = UiFactory.Centered(
-            screen.Transform,
-            "Logo",
-            new Vector2(0, 230),
-            new Vector2(640, 320)
+        var screens = new GameObject("Screens", canvasObject.Transform, isUi: true);
+        screens.RectTransform.Stretch();
+        var botAvatars = controllers.AddComponent<BotAvatarHandler>();
+        menu.Screens = MenuScreens.Build(
+            screens.Transform,
+            menu.MenuController,
+            generator,
+            botAvatars,
+            ShowInfo
         );
-        UiFactory.Image(logo, host.Assets.Sprite(SplashScene.LogoPath));
-        menu.BuildButtons(screen.Transform);
+        menu.MainScreen = menu.Screens.Main.Root;
+        menu.ContinueButton = menu.Screens.Main.ContinueButton;
+        menu.QuickPlayButton = menu.Screens.Main.QuickPlayButton;
         var version = UiFactory.Element(
-            canvasObject.Transform,
+            menu.MainScreen.Transform,
             "Version",
             new Vector2(1, 0),
             new Vector2(1, 0),
@@ -101,49 +107,19 @@ public sealed class MainMenuScene
         UiFactory.Label(version, "", 26, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.6f));
         version.GameObject.AddComponent<VersionDisplayer>();
 
-        menu.MenuController.SetUp(generator, mainScreen: screen);
         var references = menu.References;
         references.BotGenerator = generator;
+        references.BotAvatarHandler = botAvatars;
         references.SoundCont = menu.SoundController;
         references.MenuCont = menu.MenuController;
         references.InfoPopUp = InformCanvas.Inst?.InfoPopup;
         return menu;
     }
 
-    private void BuildButtons(Transform screen)
+    /// <summary>A message in the shared information pop-up.</summary>
+    private static void ShowInfo(string message)
     {
-        var assets = EngineHost.Current.Assets;
-        var canContinue = DataManager.Inst?.PlayerData.SavedGame is { AnyOngoingGame: true };
-        var continueRect = UiFactory.Centered(
-            screen,
-            "ContinueButton",
-            new Vector2(0, -70),
-            MenuButtonSize
-        );
-        ContinueButton = UiFactory.TextButton(
-            continueRect,
-            UiFactory.ButtonSprite(assets, "orange"),
-            GetLocalizedText("Continue"),
-            52,
-            out _
-        );
-        ContinueButton.OnClick.AddListener(MenuController.OnContinuePressed);
-        continueRect.GameObject.SetActive(canContinue);
-
-        var quickPlayRect = UiFactory.Centered(
-            screen,
-            "QuickPlayButton",
-            new Vector2(0, canContinue ? -230 : -110),
-            MenuButtonSize
-        );
-        QuickPlayButton = UiFactory.TextButton(
-            quickPlayRect,
-            UiFactory.ButtonSprite(assets, "green"),
-            GetLocalizedText("QuickPlay"),
-            52,
-            out _,
-            click: false // the quick play clicks itself
-        );
-        QuickPlayButton.OnClick.AddListener(MenuController.OnPlayPressed);
+        if (InformCanvas.Inst?.InfoPopup is { } popup)
+            popup.SetInfo(message).Show();
     }
 }

@@ -49,14 +49,8 @@ public sealed class SplashScene
     public static SplashScene Build()
     {
         var host = EngineHost.Current;
+        // The player's picture is chosen by the menu, after the start-up cloud work.
         CreateServices();
-        if (
-            SessionDataContainer.Inst is { PlayerAvatar: null } session
-            && DataManager.Inst is { } data
-        )
-            session.PlayerAvatar = new AvatarPictures(host.Assets).GetPlayerAvatar(
-                data.PlayerData.AvatarIndex
-            );
 
         var camera = new GameObject("Main Camera")
         {
@@ -159,6 +153,7 @@ public sealed class SplashScene
         services.AddComponent<DataManager>();
         services.AddComponent<SceneLoader>();
         services.AddComponent<SafeAreaSetter>();
+        services.AddComponent<InterfaceScaleKeys>();
         var ads = services.AddComponent<AdController>();
         var config = AdsConfig.Load(EngineHost.Current.Assets);
         ads.Ids = config.UnitIds();

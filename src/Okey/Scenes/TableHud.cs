@@ -44,6 +44,13 @@ public sealed class TableHud
 
     public const string PRIZE_KEY = "Table_Prize";
 
+    // What the table's icon buttons do, shown when the pointer rests on them.
+    public const string TOOLTIP_SORT_RUNS = "Tooltip_Sort_Runs";
+    public const string TOOLTIP_SORT_PAIRS = "Tooltip_Sort_Pairs";
+    public const string TOOLTIP_PAIRS_MODE = "Tooltip_Pairs_Mode";
+    public const string TOOLTIP_LEAVE = "Tooltip_Leave";
+    public const string TOOLTIP_PILES = "Tooltip_Piles";
+
     private readonly PlayerProfile[] _seats = new PlayerProfile[4];
 
     private TableHud() { }
@@ -73,6 +80,12 @@ public sealed class TableHud
 
     /// <summary>Keeps the okey's label beside the small okey tile.</summary>
     public WorldAnchoredElement OkeyLabelAnchor { get; private set; } = null!;
+
+    /// <summary>The optional count of tiles the hand is from a finish, over the rack.</summary>
+    public TextLabel FinishHintText { get; private set; } = null!;
+
+    /// <summary>Keeps the hint over the rack's top edge.</summary>
+    public WorldAnchoredElement FinishHintAnchor { get; private set; } = null!;
 
     public Button SortRunsButton { get; private set; } = null!;
     public Button SortPairsButton { get; private set; } = null!;
@@ -105,6 +118,7 @@ public sealed class TableHud
         hud.BuildPotPanel(elements.Transform);
         hud.BuildDrawPileCount(elements.Transform);
         hud.BuildOkeyLabel(elements.Transform);
+        hud.BuildFinishHint(elements.Transform);
         hud.BuildButtons(elements.Transform);
         hud.BuildBanner(root);
 
@@ -270,6 +284,27 @@ public sealed class TableHud
         OkeyLabelAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
     }
 
+    private void BuildFinishHint(Transform parent)
+    {
+        var rect = UiFactory.Element(
+            parent,
+            "FinishHint",
+            Vector2.Zero,
+            new Vector2(0.5f, 0f),
+            ReferenceResolution / 2,
+            new Vector2(520, 40)
+        );
+        FinishHintText = UiFactory.Label(
+            rect,
+            "",
+            28,
+            TextAnchor.MiddleCenter,
+            new Color(1f, 0.9f, 0.55f)
+        );
+        FinishHintAnchor = rect.GameObject.AddComponent<WorldAnchoredElement>();
+        rect.GameObject.SetActive(false);
+    }
+
     private void BuildButtons(Transform parent)
     {
         var assets = EngineHost.Current.Assets;
@@ -277,10 +312,19 @@ public sealed class TableHud
             assets.Sprite(Sprites + $"ui/button_{colour}.png", border: UiFactory.ButtonBorder);
         Sprite Icon(string name) => assets.Sprite(Sprites + $"icons/{name}.png");
 
-        Button Control(string name, string colour, string icon, Vector2 anchor, Vector2 position)
+        Button Control(
+            string name,
+            string colour,
+            string icon,
+            Vector2 anchor,
+            Vector2 position,
+            string tooltip
+        )
         {
             var rect = UiFactory.Element(parent, name, anchor, anchor, position, ControlButtonSize);
-            return UiFactory.IconButton(rect, Background(colour), Icon(icon), 64);
+            var button = UiFactory.IconButton(rect, Background(colour), Icon(icon), 64);
+            ButtonTooltip.Attach(button, tooltip, above: anchor.Y < 0.5f, edge: anchor.X);
+            return button;
         }
 
         // The sorting buttons right of the rack, on the bottom edge; leaving and the piles top left.
@@ -291,21 +335,24 @@ public sealed class TableHud
             "blue",
             "sort_runs",
             bottomRight,
-            new Vector2(-EdgeMargin - 2 * step, EdgeMargin)
+            new Vector2(-EdgeMargin - 2 * step, EdgeMargin),
+            GetLocalizedText(TOOLTIP_SORT_RUNS)
         );
         SortPairsButton = Control(
             "SortPairsButton",
             "blue",
             "sort_pairs",
             bottomRight,
-            new Vector2(-EdgeMargin - step, EdgeMargin)
+            new Vector2(-EdgeMargin - step, EdgeMargin),
+            GetLocalizedText(TOOLTIP_SORT_PAIRS)
         );
         PairsModeButton = Control(
             "PairsModeButton",
             "purple",
             "pairs_mode",
             bottomRight,
-            new Vector2(-EdgeMargin, EdgeMargin)
+            new Vector2(-EdgeMargin, EdgeMargin),
+            GetLocalizedText(TOOLTIP_PAIRS_MODE)
         );
         var topLeft = new Vector2(0, 1);
         LeaveButton = Control(
@@ -313,14 +360,16 @@ public sealed class TableHud
             "red",
             "leave",
             topLeft,
-            new Vector2(EdgeMargin, -EdgeMargin)
+            new Vector2(EdgeMargin, -EdgeMargin),
+            GetLocalizedText(TOOLTIP_LEAVE)
         );
         PilesPanelButton = Control(
             "PilesPanelButton",
             "orange",
             "piles",
             topLeft,
-            new Vector2(EdgeMargin + step, -EdgeMargin)
+            new Vector2(EdgeMargin + step, -EdgeMargin),
+            GetLocalizedText(TOOLTIP_PILES)
         );
     }
 

@@ -93,4 +93,19 @@ public sealed class LogFileTests : IDisposable
 
         file.Write(LogLevel.Error, "lost");
     }
+
+    [Fact]
+    public void A_full_disk_costs_the_messages_never_the_caller()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        // Every write through this name fails as a full disk does.
+        File.CreateSymbolicLink(FilePath, "/dev/full");
+        using var file = new LogFile(FilePath, _clock);
+        file.Install();
+
+        for (var i = 0; i < 3; i++)
+            Log.Error($"Save: No space left on device ({i})");
+        file.Dispose();
+    }
 }

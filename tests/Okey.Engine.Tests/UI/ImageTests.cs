@@ -84,6 +84,27 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(new Vector4(sourceX, sourceY, sourceWidth, sourceHeight), quad.Source);
     }
 
+    [Theory]
+    [InlineData(100f, 0.5f, 0.5004f)]
+    [InlineData(100f, 0.5f, 0.4997f)]
+    [InlineData(20f, 0.3f, 0.301f)]
+    public void A_radial_fill_moves_on_screen_in_steps_of_about_a_pixel_of_its_edge(
+        float size,
+        float amount,
+        float nearby
+    )
+    {
+        // Less than a pixel of the edge apart: the same slice, so no new frame is needed.
+        var step = Engine.UI.Image.RadialStep(amount, new Vector2(size));
+        Assert.Equal(step, Engine.UI.Image.RadialStep(nearby, new Vector2(size)));
+        Assert.InRange(MathF.Abs(step - amount), 0, 1f / (MathF.PI * size));
+        // A few pixels apart: a different slice.
+        Assert.NotEqual(
+            step,
+            Engine.UI.Image.RadialStep(amount + 3f / (MathF.PI * size), new Vector2(size))
+        );
+    }
+
     [Fact]
     public void A_radial_fill_marks_the_quad_as_a_pie_and_an_empty_fill_draws_nothing()
     {
@@ -94,10 +115,8 @@ public sealed class ImageTests : IDisposable
         image.FillAmount = 0.25f;
         var quad = Assert.Single(Quads());
         Assert.True(quad.Radial);
-        Assert.Equal(
-            (0.25f, 0f, true),
-            (quad.RadialAmount, quad.RadialStart, quad.RadialClockwise)
-        );
+        Assert.Equal((0f, true), (quad.RadialStart, quad.RadialClockwise));
+        Assert.Equal(0.25f, quad.RadialAmount, 0.01f);
         image.FillAmount = 0;
         Assert.Empty(Quads());
         image.FillAmount = 1;
@@ -186,5 +205,29 @@ public sealed class ImageTests : IDisposable
         image.GameObject.SetActive(false);
         _ui.Headless.Frames(1);
         Assert.True(_ui.Host.LastFrameDrawn);
+    }
+
+    [Fact]
+    public void A_circular_image_is_drawn_in_bands_as_wide_as_the_circle_with_the_matching_picture()
+    {
+        var sprite = new Sprite(UiFixture.Texture(64, 64));
+        var image = _ui.Box("Round", 0, 0, 100, 100);
+        image.Sprite = sprite;
+        image.Circular = true;
+
+        var quads = Quads();
+
+        Assert.Equal(Okey.Engine.UI.Image.CircleBands, quads.Count);
+        var middle = quads[quads.Count / 2];
+        var edge = quads[0];
+        // The middle band is nearly the full width, the top band a narrow cap, both centred.
+        Assert.InRange(middle.Size.X, 99f, 100f);
+        Assert.InRange(edge.Size.X, 10f, 30f);
+        Assert.All(quads, q => Assert.Equal(50f, q.Center.X, 3));
+        // Each band shows its own slice of the picture, in proportion.
+        Assert.Equal(middle.Size.X / 100f * 64f, middle.Source.Z, 3);
+        Assert.Equal(64f / Okey.Engine.UI.Image.CircleBands, edge.Source.W, 3);
+        Assert.True(edge.Center.Y < quads[^1].Center.Y);
+        Assert.Equal(0f, edge.Source.Y, 3);
     }
 }

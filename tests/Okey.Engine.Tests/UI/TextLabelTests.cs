@@ -162,6 +162,32 @@ public sealed class TextLabelTests : IDisposable
         Assert.Equal("Merhaba dünya", text.Text);
     }
 
+    [Theory]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, 2f)]
+    [InlineData(0.5f, 0.75f)]
+    public void The_interface_scale_enlarges_the_canvas_and_its_text_is_drawn_at_the_larger_size(
+        float asked,
+        float applied
+    )
+    {
+        _ui.Headless.Backend.ScreenSize = new Vector2(1280, 720);
+        var label = Label("Merhaba dünya", 1000, 100, size: 30);
+
+        _ui.Host.InterfaceScale = asked;
+
+        Assert.Equal(applied, _ui.Host.InterfaceScale);
+        Assert.Equal(2 / 3f * applied, _ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(1080 / applied, _ui.Canvas.Size.Y, 2);
+        // The glyphs are asked for at the size they reach the screen, so the font is rasterised
+        // there and stays sharp.
+        var text = Assert.Single(Texts());
+        Assert.Equal(20 * applied, text.FontSize, 3);
+        Assert.Equal(100 * 2 / 3f * applied, text.Position.X, 3);
+    }
+
     [Fact]
     public void Bold_and_italic_runs_draw_from_their_own_font_files_in_their_colours()
     {

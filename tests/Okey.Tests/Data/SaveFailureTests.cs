@@ -70,7 +70,7 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void The_write_probe_of_the_data_folder_is_removed_also_when_it_fails()
+    public void The_write_probe_of_the_data_folder_is_removed_also_when_it_fails_and_a_full_disk_still_starts()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -79,9 +79,8 @@ public sealed class SaveFailureTests : IDisposable
         // Writing through this name fails as a full disk does.
         File.CreateSymbolicLink(probe, "/dev/full");
 
-        Assert.False(DataDirectory.TryPrepare(folder.Path, out _, out var error));
+        Assert.True(DataDirectory.TryPrepare(folder.Path, out _, out var error), error);
 
-        Assert.Contains("space", error);
         Assert.False(File.Exists(probe) || new FileInfo(probe).LinkTarget != null);
     }
 }

@@ -76,8 +76,13 @@ public sealed class OptionsTests
                 new Options { SimulateGames = 1, Deal = (123, 2, true) }
             },
             {
-                ["--colour-marks", "off", "--okey-mark=on"],
-                new Options { ColorMarks = false, OkeyMark = true }
+                ["--colour-marks", "off", "--okey-mark=on", "--ui-scale", "150"],
+                new Options
+                {
+                    ColorMarks = false,
+                    OkeyMark = true,
+                    InterfaceScale = 150,
+                }
             },
             {
                 ["--assets-dir", "x", "--help"],
@@ -130,6 +135,11 @@ public sealed class OptionsTests
         "'--simulate' opens no window"
     )]
     [InlineData(new[] { "--okey-mark", "yes" }, "'--okey-mark' is on or off, not 'yes'")]
+    [InlineData(new[] { "--ui-scale", "50" }, "'--ui-scale' needs a whole number of at least 75")]
+    [InlineData(
+        new[] { "--ui-scale", "201" },
+        "'--ui-scale' needs a whole number of at least 75 and at most 200"
+    )]
     [InlineData(new[] { "--simulate", "1", "--deal", "5:4" }, "'--deal' is SEED:SEAT")]
     [InlineData(new[] { "--deal", "5:1" }, "'--deal' replays a deal in a simulated run")]
     public void Rejects_bad_command_lines(string[] args, string message)

@@ -69,6 +69,17 @@ public sealed class DealReplayTests
             view.ShownTiles
         );
         Assert.Contains(view.ShownTexts, t => t.Contains(deal.Code, StringComparison.Ordinal));
+        // At twice the size the panel would overflow the screen: it shrinks to stay on it.
+        run.Host.InterfaceScale = 2f;
+        run.Headless.Frames(1);
+        var canvas = Okey.Engine.UI.Canvas.RootOf(view.Panel!)!;
+        var drawn = view.Panel!.SizeDelta * view.Panel.LocalScale.X;
+        Assert.True(drawn.X <= canvas.Size.X && drawn.Y <= canvas.Size.Y);
+        Assert.True(view.Panel.LocalScale.X < 1f);
+        run.Host.InterfaceScale = 1f;
+        run.Headless.Frames(1);
+        Assert.Equal(1f, view.Panel.LocalScale.X);
+
         view.CloseButton.OnClick.Invoke();
         Assert.False(view.IsShown);
 

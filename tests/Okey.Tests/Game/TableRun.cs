@@ -28,6 +28,7 @@ public sealed class TableRun : IDisposable
         DataConfig.Reset();
         Okey.Presentation.TileFaces.TileFaceOptions.Reset();
         Okey.Presentation.Widgets.PopupKeyboard.Reset();
+        Okey.Rack.FinishHintDisplay.Reset();
         Rng.ResetShared(seed);
         Headless = new HeadlessHost(step: step);
         Platform = new TestPlatformServices();

@@ -208,6 +208,32 @@ public sealed class PairsModeTests
     }
 
     [Fact]
+    public void Each_column_of_the_panel_is_headed_with_the_name_of_the_seat_that_threw_there()
+    {
+        using var table = new HumanTable(
+            startSeat: 1,
+            record: (data, _) =>
+            {
+                data.PlayerName = "Deniz";
+                data.CurrentBotInfo =
+                [
+                    new Okey.Data.BotInfo { BotName = "Ayşe", BotGold = 5_000 },
+                    new Okey.Data.BotInfo { BotName = "Mehmet", BotGold = 5_000 },
+                    new Okey.Data.BotInfo { BotName = "Zeynep", BotGold = 5_000 },
+                ];
+            }
+        );
+
+        table.Pairs.OpenTableTilePilesPanel();
+
+        Assert.Equal(
+            ["Deniz", "Ayşe", "Mehmet", "Zeynep"],
+            table.Pairs.ColumnTitles.Select(t => t!.Text)
+        );
+        Assert.All(table.Pairs.ColumnTitles, t => Assert.True(t!.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_panel_control_shows_and_hides_the_panel()
     {
         using var table = new HumanTable(startSeat: 1);

@@ -4,6 +4,7 @@ using Okey.Engine.Headless;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
 using Okey.Engine.UI.Text;
+using Okey.Presentation.Localization;
 using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Scenes;
@@ -157,6 +158,61 @@ public sealed class TableHudTests : IDisposable
             _headless!.Tap(hud.Canvas.CanvasToScreen(button.RectTransform.WorldRect.Center));
 
         Assert.Equal([0, 1, 2, 3, 4], pressed);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    public void A_resting_pointer_shows_each_buttons_caption_on_screen_and_leaving_hides_it(
+        int width,
+        int height
+    )
+    {
+        var (hud, _) = Build(width, height);
+        var screen = new Rect(0, 0, hud.Canvas.Size.X, hud.Canvas.Size.Y);
+        var buttons = new (Button Button, string Key)[]
+        {
+            (hud.SortRunsButton, TableHud.TOOLTIP_SORT_RUNS),
+            (hud.SortPairsButton, TableHud.TOOLTIP_SORT_PAIRS),
+            (hud.PairsModeButton, TableHud.TOOLTIP_PAIRS_MODE),
+            (hud.PilesPanelButton, TableHud.TOOLTIP_PILES),
+            (hud.LeaveButton, TableHud.TOOLTIP_LEAVE),
+        };
+        var away = hud.Canvas.CanvasToScreen(screen.Center);
+
+        foreach (var (button, key) in buttons)
+        {
+            var tooltip = button.GetComponent<ButtonTooltip>()!;
+            _headless!.PointerMove(
+                hud.Canvas.CanvasToScreen(button.RectTransform.WorldRect.Center)
+            );
+            _headless.Seconds(ButtonTooltip.ShowDelay - 0.1f);
+            Assert.False(tooltip.IsShown);
+            _headless.Seconds(0.2f);
+
+            Assert.True(tooltip.IsShown, key);
+            Assert.Equal(LocalizationManager.GetLocalizedText(key), tooltip.Label!.Text);
+            var plate = tooltip.Label.RectTransform.Parent!.GameObject.RectTransform.WorldRect;
+            Assert.True(
+                screen.Contains(plate.Min) && screen.Contains(plate.Max),
+                $"{key} at {plate} leaves the screen {screen}"
+            );
+            Assert.True(plate.Width >= tooltip.Label.PreferredSize.X, key);
+            _headless.PointerMove(away);
+            _headless.Frames(1);
+            Assert.False(tooltip.IsShown, key);
+        }
+
+        // A press hides the caption at once.
+        var leave = hud.LeaveButton.GetComponent<ButtonTooltip>()!;
+        var centre = hud.Canvas.CanvasToScreen(hud.LeaveButton.RectTransform.WorldRect.Center);
+        _headless!.PointerMove(centre);
+        _headless.Seconds(ButtonTooltip.ShowDelay + 0.1f);
+        Assert.True(leave.IsShown);
+        _headless.PointerDown(centre);
+        _headless.Frames(1);
+        Assert.False(leave.IsShown);
     }
 
     [Fact]

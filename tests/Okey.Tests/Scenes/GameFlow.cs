@@ -26,7 +26,9 @@ public sealed class GameFlow : IDisposable
         int height = 1080,
         int seed = 3,
         string language = "en",
-        Action<Action>? cloudPost = null
+        Action<Action>? cloudPost = null,
+        bool privacyDecided = true,
+        Action<TestPlatformServices>? beforeBoot = null
     )
     {
         Log.Reset();
@@ -51,7 +53,11 @@ public sealed class GameFlow : IDisposable
                 cloudPost ?? Headless.Host.MainThread.Post
             );
         GameScenes.Register(Headless.Host);
+        beforeBoot?.Invoke(Platform);
         Headless.Host.Boot((int)SceneName.Splash);
+        // A player who has been here before; a first run shows the privacy screen over the menu.
+        if (privacyDecided)
+            DataManager.Inst!.PlayerData.PrivacyPolicyDecided = true;
     }
 
     public HeadlessHost Headless { get; }
@@ -84,10 +90,13 @@ public sealed class GameFlow : IDisposable
         Host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Main_Menu
         && References.Inst?.MenuCont != null;
 
-    /// <summary>Continue when it is offered, otherwise quick play, as the player would.</summary>
+    /// <summary>Continue when it is offered (in the saved game's preview), otherwise quick play, as the player would.</summary>
     public void PressMenuButton()
     {
-        var button = MenuButton("ContinueButton") ?? MenuButton("QuickPlayButton");
+        var button =
+            MenuButton("PreviewContinueButton")
+            ?? MenuButton("ContinueButton")
+            ?? MenuButton("QuickPlayButton");
         Assert.NotNull(button);
         button.OnClick.Invoke();
     }

@@ -92,7 +92,9 @@ public sealed class SceneFlowTests
 
         SceneLoader.Inst!.LoadScene(SceneName.Main_Menu);
         flow.Headless.Frames(2);
-        var resume = GameFlow.MenuButton("ContinueButton");
+        Assert.NotNull(GameFlow.MenuButton("ContinueButton"));
+        // The saved game's preview comes up over the menu; its continue goes on with the game.
+        var resume = GameFlow.MenuButton("PreviewContinueButton");
         Assert.NotNull(resume);
         Tap(flow, resume);
         flow.Headless.Frames(3);

@@ -328,4 +328,40 @@ public sealed class ResumeTests
             );
         Assert.Contains(table.World.Piles, p => p.AllTiles.Count > 0);
     }
+
+    /// <summary>
+    /// Nor can a discard be taken back: quitting once it has landed (while the opponents play) and
+    /// launching again goes on from the next seat's turn, with the discard on the pile.
+    /// </summary>
+    [Fact]
+    public void A_landed_discard_is_kept_when_the_game_is_quit_and_launched_again()
+    {
+        using var folder = new TempFolder();
+        int thrown;
+        SortedDictionary<int, string> places;
+        using (var first = new LiveTable(seed: 3, dataPath: folder.Path))
+        {
+            PlayTo(first, 4);
+            var tile = first.HumanHand[3];
+            thrown = tile.Id;
+            first.PlayHumanTurn(tile);
+            Assert.Equal(1, first.Main.TurnUser);
+            places = first.Places();
+            first.Data.OnApplicationQuit();
+        }
+
+        using var second = new LiveTable(seed: 99, dataPath: folder.Path);
+
+        Assert.Equal(1, second.Main.TurnUser);
+        Assert.Equal(5, second.Main.TurnCount);
+        Assert.Equal(
+            places.Where(p => !p.Value.StartsWith("seat 1", StringComparison.Ordinal)),
+            second.Places().Where(p => !p.Value.StartsWith("seat 1", StringComparison.Ordinal))
+        );
+        Assert.Equal(TurnState.Waiting, second.World.PlayerController.PlayerTurnState);
+        Assert.DoesNotContain(second.HumanHand, t => t.Id == thrown);
+        // The opponent whose turn it was plays it from its draw, and the game goes on to the player.
+        second.RunUntilTurnOf(0);
+        Assert.Equal(8, second.Main.TurnCount);
+    }
 }

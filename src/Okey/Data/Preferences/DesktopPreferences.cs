@@ -11,6 +11,14 @@ public sealed class DesktopPreferences
     /// <summary>Where the player last left the window; null until the window has been closed once.</summary>
     public WindowPreferences? Window { get; set; }
 
+    /// <summary>Colour marks, the okey's mark, the interface's size and the finish hint.</summary>
+    public AccessibilityPreferences Accessibility { get; set; } = new();
+
     /// <summary>A copy with every section checked: anything out of range gives way to its default.</summary>
-    public DesktopPreferences Validated() => new() { Window = Window?.Validated() };
+    public DesktopPreferences Validated() =>
+        new()
+        {
+            Window = Window?.Validated(),
+            Accessibility = (Accessibility ?? new AccessibilityPreferences()).Validated(),
+        };
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
+using Okey.Presentation.Localization;
 
 namespace Okey.Menus.Profile;
 
@@ -48,7 +49,7 @@ public sealed class AvatarPanel : Behaviour
     public void UpdateNameText()
     {
         if (PlayerName != null && DataManager.Inst?.PlayerData is { } record)
-            PlayerName.Text = record.PlayerName ?? "";
+            PlayerName.Text = LocalizedNames.PlayerName(record.PlayerName);
     }
 
     /// <summary>Shows the session's picture of the player.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.UI;
+using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 
 namespace Okey.Menus.Profile;
@@ -59,7 +60,7 @@ public sealed class ProfilePopUp : Behaviour
         var record = DataManager.Inst?.PlayerData;
         if (record == null)
             return;
-        NameInputField?.SetTextWithoutNotify(record.PlayerName ?? "");
+        NameInputField?.SetTextWithoutNotify(LocalizedNames.PlayerName(record.PlayerName));
         if (AvatarImage != null && SessionDataContainer.Inst?.PlayerAvatar is { } picture)
             AvatarImage.Sprite = picture;
         SetNumber(_level, record.Level);
@@ -83,11 +84,12 @@ public sealed class ProfilePopUp : Behaviour
         var typed = NameInputField.Text.Trim();
         if (typed.Length == 0)
         {
-            NameInputField.SetTextWithoutNotify(record.PlayerName ?? "");
+            NameInputField.SetTextWithoutNotify(LocalizedNames.PlayerName(record.PlayerName));
             return;
         }
         NameInputField.SetTextWithoutNotify(typed);
-        if (typed == record.PlayerName)
+        // The name as shown is no change, even where a new player's name shows in the run's language.
+        if (typed == record.PlayerName || typed == LocalizedNames.PlayerName(record.PlayerName))
             return;
         record.PlayerName = typed;
         _avatarPanel?.UpdateNameText();

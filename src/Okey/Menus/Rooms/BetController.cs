@@ -1,10 +1,13 @@
+using System.Globalization;
 using Okey.Data;
 using Okey.Economy;
 using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
+using Okey.Game;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
+using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Menus.Rooms;
 
@@ -23,6 +26,10 @@ public sealed class BetController : Behaviour
     private GameObject? _popUp;
     private Action<int>? _startGame;
     private bool _preparing;
+    private TextLabel? _roomName;
+    private TextLabel? _minText;
+    private TextLabel? _maxText;
+    private TextLabel? _prizeText;
 
     public Slider? BetSlider => _betSlider;
     public TextLabel? BetText => _betText;
@@ -41,6 +48,25 @@ public sealed class BetController : Behaviour
         betSlider.WholeNumbers = true;
         betSlider.OnValueChanged.AddListener(_ => OnSliderValueChanged());
     }
+
+    /// <summary>The room's name, the slider's two ends and what a win pays, when the pop-up shows them.</summary>
+    public void SetLabels(
+        TextLabel roomName,
+        TextLabel minText,
+        TextLabel maxText,
+        TextLabel prizeText
+    )
+    {
+        _roomName = roomName;
+        _minText = minText;
+        _maxText = maxText;
+        _prizeText = prizeText;
+    }
+
+    public TextLabel? PrizeText => _prizeText;
+
+    /// <summary>Closes the pop-up; the bet chosen is kept for the next one of this visit.</summary>
+    public void Close() => _popUp?.SetActive(false);
 
     /// <summary>Sets the slider for the room and shows the pop-up.</summary>
     public void PrepareBetPopUp(RoomInfo roomInfo)
@@ -63,7 +89,10 @@ public sealed class BetController : Behaviour
                 _preparing = false;
             }
             _betSlider.ScrollStep = _currentBetStep;
+            SetText(_minText, StringHelper.FormatGold((long)_betSlider.MinValue));
+            SetText(_maxText, StringHelper.FormatGold((long)_betSlider.MaxValue));
         }
+        SetText(_roomName, GetLocalizedText(RoomItem.NameKey(roomInfo.RoomId), TextType.NORMAL));
         OnSliderValueChanged();
         _popUp?.SetActive(true);
     }
@@ -80,6 +109,15 @@ public sealed class BetController : Behaviour
         _currentBet = GetCurrentBet((int)_betSlider.Value);
         if (_betText != null)
             _betText.Text = GameTextSprites.GoldTag + StringHelper.FormatGold(_currentBet);
+        SetText(
+            _prizeText,
+            string.Format(
+                CultureInfo.InvariantCulture,
+                GetLocalizedText("Bet_Prize", TextType.NORMAL),
+                GameTextSprites.GoldTag
+                    + StringHelper.FormatGold(GameDynamics.TotalBetCount(_currentBet))
+            )
+        );
         if (previous != 0 && previous != _currentBet)
             SoundController.Current?.PlayMenuSound(SoundController.SoundClip.SliderChange);
     }
@@ -102,6 +140,12 @@ public sealed class BetController : Behaviour
     {
         SoundController.Current?.PlayGeneralSound(SoundController.SoundClip.Click);
         _startGame?.Invoke(_currentBet);
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
     }
 
     protected override void Update()

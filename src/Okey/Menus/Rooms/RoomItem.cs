@@ -30,6 +30,9 @@ public sealed class RoomItem : Behaviour
     public TextLabel? MaxBetText => _maxBetText;
     public TextLabel? LevelRequiredText => _levelRequiredText;
 
+    /// <summary>The room's name, when the item shows one.</summary>
+    public TextLabel? NameText { get; set; }
+
     public void SetUp(
         TextLabel minBetText,
         TextLabel maxBetText,
@@ -58,6 +61,8 @@ public sealed class RoomItem : Behaviour
         _roomInfo = roomInfo;
         if (_roomIcon != null)
             _roomIcon.Sprite = Host.Assets.Sprite(roomInfo.RoomIcon);
+        if (NameText != null)
+            NameText.Text = GetLocalizedText(NameKey(roomInfo.RoomId), TextType.NORMAL);
         var level = DataManager.Inst?.PlayerData.Level ?? 1;
         var open = level >= roomInfo.LevelRequired;
         if (_roomButton != null)
@@ -82,6 +87,10 @@ public sealed class RoomItem : Behaviour
             );
         }
     }
+
+    /// <summary>The key of a room's name: "Room_Name_2".</summary>
+    public static string NameKey(int roomId) =>
+        "Room_Name_" + roomId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Min: 1K golds", with the limit shortened.</summary>
     public static string BetLimitText(string key, long amount) =>

@@ -19,6 +19,7 @@ public sealed class CanvasViewport : Behaviour
     private RectTransform? _content;
     private Vector4 _lastViewport = new(-1);
     private Vector2 _lastScreen;
+    private float _lastScale;
 
     /// <summary>The rectangle every element of the canvas now lives under.</summary>
     public RectTransform? Content => _content;
@@ -55,10 +56,16 @@ public sealed class CanvasViewport : Behaviour
             return;
         var screen = _canvas.ScreenSize;
         var viewport = Camera.ClipViewport(_camera.ViewportRect);
-        if (!(screen.X > 0 && screen.Y > 0) || (viewport == _lastViewport && screen == _lastScreen))
+        // The player's interface scale changes the fit as much as a resize does.
+        var interfaceScale = Host.InterfaceScale;
+        if (
+            !(screen.X > 0 && screen.Y > 0)
+            || (viewport == _lastViewport && screen == _lastScreen && interfaceScale == _lastScale)
+        )
             return;
         _lastViewport = viewport;
         _lastScreen = screen;
+        _lastScale = interfaceScale;
         var pixels = new Vector2(viewport.Z * screen.X, viewport.W * screen.Y);
         var scale = _canvas.ScaleFactorFor(screen);
         var inner = _canvas.ScaleFactorFor(pixels);

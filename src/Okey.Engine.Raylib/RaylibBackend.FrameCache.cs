@@ -1,0 +1,94 @@
+using System.Numerics;
+using Okey.Engine.Backend;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Okey.Engine.Raylib;
+
+// The last picture is kept in a render texture the size of the window. A frame redraws into it only
+// the rectangles where its draw list differs from the last one (a flying tile, a turn ring), then
+// copies it to the window: on a software renderer that is a fraction of drawing the whole table.
+public sealed partial class RaylibBackend
+{
+    private readonly DirtyRegions _dirty = new();
+    private RenderTexture2D? _frame;
+    private int _frameWidth;
+    private int _frameHeight;
+
+    /// <summary>Frames that redrew only part of the picture.</summary>
+    public int PartialFrames { get; private set; }
+
+    /// <summary>The next presented frame is drawn whole, whatever it has in common with the last.</summary>
+    public void RedrawWhole() => _dirty.Invalidate();
+
+    /// <summary>
+    /// Brings the kept picture up to date with <paramref name="frame"/>; false when nothing in it changed
+    /// (and no screenshot is owed), so the window can keep the image it shows.
+    /// </summary>
+    private bool UpdateKeptPicture(RenderList frame)
+    {
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        if (_frame == null || width != _frameWidth || height != _frameHeight)
+        {
+            if (_frame is { } old)
+                Rl.UnloadRenderTexture(old);
+            _frame = Rl.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
+            _frameWidth = width;
+            _frameHeight = height;
+            _dirty.Invalidate();
+        }
+        var target = _frame.Value;
+        var full = _dirty.Compare(frame, new Vector2(width, height));
+        var rectangles = _dirty.Rectangles;
+        if (!full && rectangles.Count == 0 && _screenshotPath == null)
+            return false;
+
+        Rl.BeginTextureMode(target);
+        var clear = ToRaylib(frame.ClearColor);
+        if (full)
+        {
+            Rl.ClearBackground(clear);
+            DrawList(frame.Items, renderTextureHeight: null);
+        }
+        else
+        {
+            PartialFrames++;
+            foreach (var rectangle in rectangles)
+            {
+                var clip = ClipRect.From(rectangle);
+                ApplyClip(clip);
+                Rl.ClearBackground(clear);
+                DrawList(frame.Items, renderTextureHeight: null, clip, _dirty.Bounds);
+                Rl.EndScissorMode();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Copies the kept picture to the window as it is: no blending, its alpha is not coverage.</summary>
+    private void ShowKeptPicture()
+    {
+        var texture = _frame!.Value.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures hold their rows bottom first.
+        Rl.DrawTextureRec(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            Vector2.Zero,
+            Raylib_cs.Color.White
+        );
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void UnloadKeptPicture()
+    {
+        if (_frame is { } frame)
+            Rl.UnloadRenderTexture(frame);
+        _frame = null;
+    }
+}

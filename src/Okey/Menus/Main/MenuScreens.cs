@@ -1,0 +1,105 @@
+using Okey.Bots;
+using Okey.Engine.Core;
+using Okey.Game;
+using Okey.Menus.Preview;
+using Okey.Menus.Privacy;
+using Okey.Menus.Profile;
+using Okey.Menus.Rooms;
+using Okey.Menus.Settings;
+
+namespace Okey.Menus.Main;
+
+/// <summary>
+/// Everything the main menu shows, built under its canvas and wired to the menu's controller: the
+/// main screen and the rooms screen, the bet, profile and saved-game pop-ups, and on a first run the
+/// privacy screen over all of them.
+/// </summary>
+public sealed class MenuScreens
+{
+    private MenuScreens() { }
+
+    public MainScreen Main { get; private set; } = null!;
+    public RoomsScreen Rooms { get; private set; } = null!;
+    public RoomController RoomController { get; private set; } = null!;
+    public BetController Bet { get; private set; } = null!;
+    public PlayerAvatarHandler AvatarHandler { get; private set; } = null!;
+    public ProfilePopUp Profile { get; private set; } = null!;
+    public SavedGamePreviewer Preview { get; private set; } = null!;
+    public PrivacyController Privacy { get; private set; } = null!;
+    public SettingsPopUp Settings { get; private set; } = null!;
+
+    /// <param name="root">A stretched element of the menu's canvas.</param>
+    /// <param name="showInfo">Shows a message in the informer pop-up.</param>
+    public static MenuScreens Build(
+        Transform root,
+        MainMenuController menu,
+        BotGenerator botGenerator,
+        BotAvatarHandler botAvatars,
+        Action<string> showInfo
+    )
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var screens = new MenuScreens();
+        // The picture is chosen now, after the start-up cloud work: an adopted record shows its own.
+        screens.AvatarHandler = menu.GameObject.AddComponent<PlayerAvatarHandler>();
+        var config = menu.Rooms;
+
+        screens.Main = MainScreen.Build(root, menu, screens.OpenProfile, screens.OpenSettings);
+        screens.Rooms = RoomsScreen.Build(root, menu, config.Rooms.Count);
+        menu.SetUp(botGenerator, screens.Main.Root, screens.Rooms.Root, config);
+
+        screens.Bet = BetPopUp.Build(root, menu.StartGame);
+        var rooms = screens.Rooms.Root.AddComponent<RoomController>();
+        screens.RoomController = rooms;
+        rooms.SetUp(
+            config,
+            screens.Rooms.Cards,
+            _ => screens.Rooms.AddCard(rooms.OnRoomPressed),
+            screens.Bet,
+            showInfo,
+            menu.StartGame
+        );
+
+        screens.Profile = ProfilePopUpBuilder.Build(
+            root,
+            screens.AvatarHandler,
+            screens.Main.AvatarPanel
+        );
+        screens.Settings = SettingsPopUpBuilder.Build(root);
+
+        var preview = SavedGamePreviewBuilder.Build(root);
+        screens.Preview = menu.GameObject.AddComponent<SavedGamePreviewer>();
+        screens.Preview.SetUp(
+            preview,
+            botGenerator,
+            botAvatars,
+            menu.OnContinuePressed,
+            () => screens.Main.ShowContinue(false)
+        );
+
+        screens.Privacy = menu.GameObject.AddComponent<PrivacyController>();
+        screens.Privacy.SetUp(parent => PrivacyScreen.Build(parent, menu.OnPlayPressed), root);
+
+        if (References.Inst is { } references)
+        {
+            references.RoomCont = rooms;
+            references.BetCont = screens.Bet;
+            references.AvatarPanel = screens.Main.AvatarPanel;
+            references.AvatarHandler = screens.AvatarHandler;
+            references.SavedGamePreviewer = screens.Preview;
+        }
+        return screens;
+    }
+
+    public void OpenProfile()
+    {
+        Profile.Refresh();
+        Profile.GameObject.SetActive(true);
+    }
+
+    public void OpenSettings()
+    {
+        Settings.Initialize();
+        Settings.GameObject.SetActive(true);
+    }
+}

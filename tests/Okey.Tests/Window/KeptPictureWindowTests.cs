@@ -1,0 +1,164 @@
+using System.Numerics;
+using Okey.Engine.Backend;
+using Okey.Engine.Raylib;
+using EngineColor = Okey.Engine.Rendering.Color;
+
+namespace Okey.Tests.Window;
+
+/// <summary>
+/// The window keeps its last picture and redraws only where the draw list changed: after each kind of
+/// change the picture must be the one a whole redraw of the same list gives, pixel for pixel.
+/// </summary>
+public sealed class KeptPictureWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("okey-kept-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // A window of the size it opens at, so no resize is on its way while the frames are drawn.
+    private static readonly RaylibWindowOptions Options = new()
+    {
+        Audio = false,
+        RequestedSize = (1280, 720),
+    };
+
+    private static readonly string[] Changes =
+    [
+        "moved",
+        "recoloured",
+        "text",
+        "reordered",
+        "removed",
+        "added",
+        "clip",
+        "timer",
+    ];
+
+    /// <summary>A table-like frame: a backdrop, overlapping quads, a clipped panel, text and a timer.</summary>
+    private static RenderList Frame(FontHandle font, string change)
+    {
+        var list = new RenderList { ClearColor = EngineColor.FromRgba32(0x204020FF) };
+        list.AddQuad(
+            null,
+            default,
+            new(640, 360),
+            new(1200, 680),
+            0,
+            EngineColor.FromRgba32(0x306030FF)
+        );
+        var first = new Vector2(change == "moved" ? 430 : 400, 300);
+        var red = EngineColor.FromRgba32(change == "recoloured" ? 0xFF8000FF : 0xFF0000FF);
+        var blue = EngineColor.FromRgba32(0x0000FFC0);
+        if (change == "reordered")
+        {
+            list.AddQuad(null, default, new(460, 320), new(100, 140), 10, blue);
+            list.AddQuad(null, default, first, new(100, 140), 0, red);
+        }
+        else
+        {
+            list.AddQuad(null, default, first, new(100, 140), 0, red);
+            if (change != "removed")
+                list.AddQuad(null, default, new(460, 320), new(100, 140), 10, blue);
+        }
+        if (change == "added")
+            list.AddQuad(null, default, new(900, 500), new(60, 60), 45, EngineColor.White);
+        list.PushClip(change == "clip" ? new(700, 100, 150, 120) : new(700, 100, 200, 120));
+        list.AddQuad(
+            null,
+            default,
+            new(800, 160),
+            new(400, 300),
+            0,
+            EngineColor.FromRgba32(0xE0E0E0FF)
+        );
+        list.AddText(font, "Pot 120", 32, new(720, 120), EngineColor.Black);
+        list.PopClip();
+        list.AddText(
+            font,
+            change == "text" ? "Player 950" : "Player 850",
+            28,
+            new(100, 620),
+            EngineColor.White
+        );
+        AddTimer(list, change == "timer" ? 0.4f : 0.6f);
+        return list;
+    }
+
+    private static ref DrawCommand AddTimer(RenderList list, float amount)
+    {
+        list.AddQuad(
+            null,
+            default,
+            new(1100, 200),
+            new(120, 120),
+            0,
+            EngineColor.FromRgba32(0x40E060FF)
+        );
+        ref var timer = ref list.Last;
+        timer.Radial = true;
+        timer.RadialAmount = amount;
+        timer.RadialClockwise = true;
+        return ref timer;
+    }
+
+    [WindowFact]
+    public void A_frame_redrawn_in_parts_is_the_frame_drawn_whole()
+    {
+        using var backend = new RaylibBackend(Options);
+        var font = backend.LoadFont(
+            Path.Combine(AppContext.BaseDirectory, "assets", Okey.Scenes.GameScenes.DefaultFont)
+        );
+        backend.Present(Frame(font, "none"));
+        var presented = backend.PresentedFrames;
+        // The same list again changes nothing on screen and draws nothing.
+        backend.Present(Frame(font, "none"));
+        Assert.Equal(presented, backend.PresentedFrames);
+
+        var wrong = new List<string>();
+        foreach (var change in Changes)
+        {
+            backend.RedrawWhole();
+            backend.Present(Frame(font, "none"));
+            var partial = backend.PartialFrames;
+            var parts = Shot(backend, Frame(font, change), $"{change}-parts.png");
+            if (backend.PartialFrames != partial + 1)
+                wrong.Add($"{change}: redrawn whole");
+            backend.RedrawWhole();
+            var whole = Shot(backend, Frame(font, change), $"{change}-whole.png");
+            var differing = 0;
+            for (var y = 0; y < whole.Height; y++)
+            for (var x = 0; x < whole.Width; x++)
+                if (parts.PixelAt(x, y) != whole.PixelAt(x, y))
+                    differing++;
+            if (differing > 0)
+                wrong.Add($"{change}: {differing} pixels differ");
+        }
+        Assert.Empty(wrong);
+    }
+
+    private PngImage Shot(RaylibBackend backend, RenderList frame, string name)
+    {
+        var path = Path.Combine(_dir, name);
+        backend.RequestScreenshot(path);
+        backend.Present(frame);
+        return PngImage.Read(path);
+    }
+
+    [WindowFact]
+    public void A_running_timer_shows_only_its_slice()
+    {
+        using var backend = new RaylibBackend(Options);
+        var list = new RenderList { ClearColor = EngineColor.Black };
+        AddTimer(list, 0.25f);
+        var shot = Path.Combine(_dir, "timer.png");
+        backend.RequestScreenshot(shot);
+        backend.Present(list);
+        var image = PngImage.Read(shot);
+
+        // A quarter from 12 o'clock clockwise: the top right of the square, around (1100, 200).
+        Assert.NotEqual(0x000000FFu, image.PixelAt(1130, 170));
+        Assert.Equal(0x000000FFu, image.PixelAt(1070, 170));
+        Assert.Equal(0x000000FFu, image.PixelAt(1130, 230));
+        Assert.Equal(0x000000FFu, image.PixelAt(1070, 230));
+    }
+}
