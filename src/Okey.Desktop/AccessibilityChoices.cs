@@ -7,7 +7,7 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// The player's reading and play aids for this run: the preferences file's, with what the command line
-/// says written over them and kept for the next launch (there is no settings screen for them yet).
+/// says written over them and kept for the next launch (the settings pop-up changes them too).
 /// A size changed with the keys while playing is kept too.
 /// </summary>
 public static class AccessibilityChoices

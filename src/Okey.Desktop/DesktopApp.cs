@@ -34,6 +34,10 @@ public sealed class DesktopApp(
 
     public int Run()
     {
+        var engineOptions = EngineOptionsFor(options);
+        // The splash's big pictures decode on worker threads while the window opens.
+        foreach (var picture in new[] { SplashScene.BackdropPath, SplashScene.LogoPath })
+            RaylibPrefetch.Start(Path.Combine(engineOptions.AssetsDirectory, picture));
         RaylibBackend backend;
         try
         {
@@ -53,7 +57,7 @@ public sealed class DesktopApp(
         }
         // The host goes first, so the quit hooks run while the window still exists.
         using (backend)
-        using (var host = new EngineHost(backend, EngineOptionsFor(options)))
+        using (var host = new EngineHost(backend, engineOptions))
         {
             // A missing asset or a bad config file inside a lifecycle call is only logged by the engine; here it stops the game.
             host.ExceptionReported += (exception, _) => _assetFailure ??= AssetFailureIn(exception);

@@ -23,7 +23,14 @@ public sealed partial class RaylibBackend
     {
         if (!File.Exists(path))
             throw new AssetLoadException(path, "file not found");
-        var texture = Rl.LoadTexture(path);
+        Texture2D texture;
+        if (RaylibPrefetch.TryTake(path, out var image))
+        {
+            texture = image.Width > 0 ? Rl.LoadTextureFromImage(image) : default;
+            Rl.UnloadImage(image);
+        }
+        else
+            texture = Rl.LoadTexture(path);
         if (texture.Id == 0)
             throw new AssetLoadException(path, "not a readable PNG image");
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -32,6 +39,10 @@ public sealed partial class RaylibBackend
         _textures.Add(new TextureEntry(texture, null));
         return new TextureHandle(_textures.Count, texture.Width, texture.Height, path);
     }
+
+    public void Prefetch(string path) => RaylibPrefetch.Start(path);
+
+    public void DropPrefetched() => RaylibPrefetch.DropAll();
 
     public TextureHandle CreateRenderTexture(int width, int height)
     {

@@ -33,7 +33,7 @@ public sealed partial class RaylibBackend
         {
             if (_frame is { } old)
                 Rl.UnloadRenderTexture(old);
-            _frame = Rl.LoadRenderTexture(Math.Max(width, 1), Math.Max(height, 1));
+            _frame = LoadColourTarget(Math.Max(width, 1), Math.Max(height, 1));
             _frameWidth = width;
             _frameHeight = height;
             _dirty.Invalidate();
@@ -83,6 +83,37 @@ public sealed partial class RaylibBackend
         );
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// A render texture with colour only: raylib's own gives each a depth buffer too, which 2D drawing
+    /// never reads (8 MB more at 1920x1080 on a software renderer).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(
+            framebuffer,
+            texture,
+            FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.Texture2D,
+            0
+        );
+        if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException($"Cannot keep a {width}x{height} picture.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D
+            {
+                Id = texture,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            },
+        };
     }
 
     private void UnloadKeptPicture()

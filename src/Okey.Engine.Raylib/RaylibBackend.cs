@@ -160,6 +160,7 @@ public sealed partial class RaylibBackend : IBackend
         _audio.Dispose();
         _fonts.Dispose();
         UnloadKeptPicture();
+        RaylibPrefetch.DropAll();
         UnloadTextures();
         Rl.CloseWindow();
     }

@@ -45,6 +45,19 @@ public sealed class AssetLibrary(IBackend backend, string root)
         return texture;
     }
 
+    /// <summary>
+    /// Starts decoding a picture that is about to be needed (the next scene's), off the main thread
+    /// where the backend can; a later <see cref="Texture"/> of it then only uploads it.
+    /// </summary>
+    public void Prefetch(string relativePath)
+    {
+        if (!_textures.ContainsKey(relativePath) && Exists(relativePath))
+            backend.Prefetch(PathOf(relativePath));
+    }
+
+    /// <summary>Frees the prefetched pictures that were not loaded after all.</summary>
+    public void DropPrefetched() => backend.DropPrefetched();
+
     /// <summary>A whole texture as a sprite.</summary>
     public Sprite Sprite(
         string relativePath,

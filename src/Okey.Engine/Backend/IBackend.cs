@@ -31,6 +31,15 @@ public interface IBackend : IDisposable
     TextureHandle LoadTexture(string path);
 
     /// <summary>
+    /// A picture that <see cref="LoadTexture"/> will soon be asked for: the backend may start decoding it
+    /// off the main thread, so the load only has to upload it.
+    /// </summary>
+    void Prefetch(string path) { }
+
+    /// <summary>Forgets pictures prefetched and never loaded (the guess was wrong), freeing them.</summary>
+    void DropPrefetched() { }
+
+    /// <summary>
     /// The opacity of each pixel of a loaded texture, for hit tests; null when the backend cannot read
     /// its pixels (such a picture is hit anywhere in its rectangle).
     /// </summary>

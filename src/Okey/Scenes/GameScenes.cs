@@ -36,5 +36,6 @@ public static class GameScenes
         SplashScene.Register(host.Scenes);
         MainMenuScene.Register(host.Scenes);
         GameScene.Register(host.Scenes);
+        TablePrefetch.Register(host);
     }
 }

@@ -127,15 +127,14 @@ public sealed partial class PlayerProfile : Behaviour, ISeatPanel
         var panel = UiFactory.Centered(canvasParent, name, Vector2.Zero, PanelSize);
         UiFactory.Image(panel, assets.Sprite(PanelPath), raycast: true);
 
-        // The picture's avatar hole is centred 75 px from its left and top, radius 61. A square
-        // avatar cannot be clipped round here, so it is drawn a little larger than the inscribed
-        // square: its corners fall on the gold rim.
+        // The picture's avatar hole is centred 75 px from its left and top, radius 61: the square
+        // avatar is cut to that circle.
         var avatarCenter = new Vector2(75 - PanelSize.X / 2, 0);
         var avatar = UiFactory.Image(
-            UiFactory.Centered(panel, "Avatar", avatarCenter, new Vector2(96)),
+            UiFactory.Centered(panel, "Avatar", avatarCenter, new Vector2(122)),
             null
         );
-        avatar.PreserveAspect = true;
+        avatar.Circular = true;
         avatar.GameObject.SetActive(false);
 
         // The ring (radius 136 of 300 px, 12 px thick) is drawn just outside the rim, whose outer

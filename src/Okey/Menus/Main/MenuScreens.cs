@@ -100,6 +100,7 @@ public sealed class MenuScreens
     public void OpenSettings()
     {
         Settings.Initialize();
+        Settings.GetComponent<AccessibilitySettings>()?.Initialize();
         Settings.GameObject.SetActive(true);
     }
 }

@@ -73,7 +73,7 @@ public sealed class RoomsScreen
         screen.Cards = UiFactory.Centered(
             parent,
             "Cards",
-            new Vector2(0, -50),
+            new Vector2(0, -20),
             new Vector2(width, CardSize.Y)
         );
         holder.SetActive(false);
@@ -132,12 +132,8 @@ public sealed class RoomsScreen
 
         var locked = new GameObject("Locked", card, isUi: true);
         locked.RectTransform.Stretch();
-        UiFactory.Image(locked.RectTransform, null).Color = new Engine.Rendering.Color(
-            0,
-            0,
-            0,
-            0.5f
-        );
+        // The card's own plate again, darkened: the lock covers the card to its rounded corners.
+        MenuUi.Plate(locked.RectTransform).Color = new Engine.Rendering.Color(0, 0, 0, 0.6f);
         var lockIcon = UiFactory.Image(
             UiFactory.Centered(locked.Transform, "Lock", new Vector2(0, 40), new Vector2(120)),
             MenuUi.Icon("lock")

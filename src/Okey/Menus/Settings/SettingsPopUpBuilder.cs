@@ -7,13 +7,16 @@ using Okey.Presentation.Widgets;
 namespace Okey.Menus.Settings;
 
 /// <summary>
-/// The settings pop-up: one row per switch (sound, music, the opponents' pictures, the automatic
-/// draw, vibration) and the game speed between its two arrows. Closing it writes the record.
+/// The settings pop-up in two columns: one row per switch of the game (sound, music, the opponents'
+/// pictures, the automatic draw, vibration) and the game speed between its two arrows; beside them
+/// the reading and play aids (colour shapes, the okey's mark, the finish hint, the interface's size).
+/// Closing it writes the record.
 /// </summary>
 internal static class SettingsPopUpBuilder
 {
-    public static readonly Vector2 WindowSize = new(1000, 900);
-    public static readonly Vector2 RowSize = new(820, 84);
+    public static readonly Vector2 WindowSize = new(1700, 780);
+    public static readonly Vector2 RowSize = new(740, 84);
+    public const float ColumnX = 400f;
     public const float RowStep = 96f;
 
     private static readonly string[] Captions =
@@ -42,33 +45,32 @@ internal static class SettingsPopUpBuilder
         var window = parts.Window;
         var on = MenuUi.Ui("toggle_on");
         var off = MenuUi.Ui("toggle_off");
-        var top = WindowSize.Y / 2 - 150;
-        RectTransform Row(int index, string name, string caption)
+        var top = WindowSize.Y / 2 - 140;
+        RectTransform Row(float x, int index, string name, string caption)
         {
             var rect = UiFactory.Centered(
                 window,
                 name,
-                new Vector2(0, top - index * RowStep),
+                new Vector2(x, top - index * RowStep),
                 RowSize
             );
             MenuUi.Plate(rect);
             MenuUi.Text(
                 rect,
                 "Caption",
-                new Vector2(-RowSize.X / 2 + 260, 0),
-                new Vector2(480, 56),
+                new Vector2(-RowSize.X / 2 + 230, 0),
+                new Vector2(420, 56),
                 caption,
-                36,
+                34,
                 TextAnchor.MiddleLeft,
                 MenuUi.Cream
             );
             return rect;
         }
 
-        var switches = new List<IOnOffToggle?>();
-        for (var i = 0; i < Captions.Length; i++)
+        SettingsSwitch Switch(float x, int index, string key)
         {
-            var row = Row(i, Captions[i], MenuUi.T(Captions[i]));
+            var row = Row(x, index, key, MenuUi.T(key));
             var switchRect = UiFactory.Centered(
                 row,
                 "Switch",
@@ -79,10 +81,14 @@ internal static class SettingsPopUpBuilder
             var button = UiFactory.StyleButton(switchRect.GameObject.AddComponent<Button>());
             var toggle = switchRect.GameObject.AddComponent<SettingsSwitch>();
             toggle.SetUp(image, button, on, off);
-            switches.Add(toggle);
+            return toggle;
         }
 
-        var speedRow = Row(Captions.Length, "Speed", MenuUi.T("Settings_Game_Speed"));
+        var switches = new List<IOnOffToggle?>();
+        for (var i = 0; i < Captions.Length; i++)
+            switches.Add(Switch(-ColumnX, i, Captions[i]));
+
+        var speedRow = Row(-ColumnX, Captions.Length, "Speed", MenuUi.T("Settings_Game_Speed"));
         var arrow = new Vector2(80, 74);
         MenuUi.IconButton(
             UiFactory.Centered(speedRow, "Slower", new Vector2(RowSize.X / 2 - 290, 0), arrow),
@@ -110,6 +116,56 @@ internal static class SettingsPopUpBuilder
 
         settings = parts.Root.AddComponent<SettingsPopUp>();
         settings.SetUp(switches, speedText);
+        BuildAccessibility(window, settings, Switch, Row);
         return settings;
+    }
+
+    private static void BuildAccessibility(
+        RectTransform window,
+        SettingsPopUp settings,
+        Func<float, int, string, SettingsSwitch> switchRow,
+        Func<float, int, string, string, RectTransform> row
+    )
+    {
+        var top = WindowSize.Y / 2 - 140;
+        MenuUi.Text(
+            window,
+            "AccessibilityTitle",
+            new Vector2(ColumnX, top),
+            new Vector2(RowSize.X, 70),
+            MenuUi.T("Settings_Accessibility"),
+            42,
+            color: MenuUi.Gold
+        );
+        var colorMarks = switchRow(ColumnX, 1, "Settings_Colour_Marks");
+        var okeyMark = switchRow(ColumnX, 2, "Settings_Okey_Mark");
+        var finishHint = switchRow(ColumnX, 3, "Settings_Finish_Hint");
+        var sizeRow = row(ColumnX, 4, "InterfaceSize", MenuUi.T("Settings_Interface_Size"));
+        var aids = settings.GameObject.AddComponent<AccessibilitySettings>();
+        var arrow = new Vector2(80, 74);
+        MenuUi.IconButton(
+            UiFactory.Centered(sizeRow, "Smaller", new Vector2(RowSize.X / 2 - 290, 0), arrow),
+            "blue",
+            "chevron_left",
+            () => aids.OnScaleChanged(false),
+            click: false
+        );
+        var scaleText = MenuUi.Text(
+            sizeRow,
+            "Value",
+            new Vector2(RowSize.X / 2 - 170, 0),
+            new Vector2(150, 56),
+            "",
+            34,
+            color: MenuUi.Gold
+        );
+        MenuUi.IconButton(
+            UiFactory.Centered(sizeRow, "Larger", new Vector2(RowSize.X / 2 - 50, 0), arrow),
+            "blue",
+            "chevron_right",
+            () => aids.OnScaleChanged(true),
+            click: false
+        );
+        aids.SetUp(colorMarks, okeyMark, finishHint, scaleText);
     }
 }

@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Okey.Engine.Raylib;
+
+/// <summary>
+/// Pictures decoded on worker threads ahead of their load: decoding a PNG needs no window, so the
+/// first scene's pictures are decoded while the window opens and the table's while the splash shows.
+/// Only the upload to the graphics driver stays on the main thread.
+/// </summary>
+public static class RaylibPrefetch
+{
+    private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
+
+    /// <summary>Starts decoding the PNG at a full path, unless it is decoding already.</summary>
+    public static void Start(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full) || Pending.ContainsKey(full))
+            return;
+        Pending.TryAdd(full, Task.Run(() => Rl.LoadImage(full)));
+    }
+
+    /// <summary>The decoded picture of a path, waiting for it if it is still decoding; false when none was started.</summary>
+    internal static bool TryTake(string path, out Image image)
+    {
+        image = default;
+        if (!Pending.TryRemove(Path.GetFullPath(path), out var task))
+            return false;
+        image = task.GetAwaiter().GetResult();
+        return true;
+    }
+
+    /// <summary>Frees every picture decoded and not taken.</summary>
+    public static void DropAll()
+    {
+        foreach (var path in Pending.Keys)
+            if (Pending.TryRemove(path, out var task))
+                Rl.UnloadImage(task.GetAwaiter().GetResult());
+    }
+}
