@@ -82,6 +82,8 @@ public sealed class DesktopApp(
                     MenuAutostart.Register(host);
                 if (options.Autoplay)
                     Autoplay.Register(host);
+                else if (options.Showcase is { } showcase)
+                    TableShowcase.Register(host, showcase);
                 if (options.FrameStats)
                     _frameStats = new FrameStats(host.Scenes);
                 host.Boot((int)SceneName.Splash);
