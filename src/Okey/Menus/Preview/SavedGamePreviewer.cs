@@ -5,6 +5,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
 using Okey.Game;
 using Okey.Presentation.TileFaces;
 using Okey.Services;
@@ -133,7 +134,8 @@ public sealed class SavedGamePreviewer : Behaviour
                     bot,
                     record.Settings.ShowOtherPlayers
                 );
-            _view.BotNames[k - 1].Text = bot.BotName ?? "";
+            // A name read from the save file shows as it is written, never as markup.
+            _view.BotNames[k - 1].Text = UntrustedText.Escape(bot.BotName);
         }
     }
 
