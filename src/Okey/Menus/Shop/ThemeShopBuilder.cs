@@ -28,9 +28,10 @@ public static class ThemeShopBuilder
             $"Theme_{(type == ThemeType.Rack ? "Rack" : "Tile")}_{id}"
         );
 
+    /// <param name="catalog">The checked catalogue, read when the shop first opens rather than with the menu.</param>
     public static ThemeShopController Build(
         Transform root,
-        ThemeCatalog catalog,
+        Func<ThemeCatalog> catalog,
         Action<string> showInfo
     )
     {
@@ -67,14 +68,14 @@ public static class ThemeShopBuilder
             );
             panels[i] = BuildPanel(window, types[i], catalog, showInfo);
         }
-        controller.SetUp(catalog.Pack, panels, tabs);
+        controller.SetUp(() => catalog().Pack, panels, tabs);
         return controller;
     }
 
     private static ThemeShopPanel BuildPanel(
         RectTransform window,
         ThemeType type,
-        ThemeCatalog catalog,
+        Func<ThemeCatalog> catalog,
         Action<string> showInfo
     )
     {
@@ -119,7 +120,11 @@ public static class ThemeShopBuilder
         return panel;
     }
 
-    private static ThemeItem BuildItem(Transform parent, ThemeType type, ThemeCatalog catalog)
+    private static ThemeItem BuildItem(
+        Transform parent,
+        ThemeType type,
+        Func<ThemeCatalog> catalogOf
+    )
     {
         var card = UiFactory.Centered(parent, "ThemeItem", Vector2.Zero, CellSize);
         MenuUi.Plate(card);
@@ -182,6 +187,7 @@ public static class ThemeShopBuilder
         );
         item.ShowPreview = info =>
         {
+            var catalog = catalogOf();
             name.Text = MenuUi.T(NameKey(type, info.Id));
             if (type == ThemeType.Rack)
             {
