@@ -138,7 +138,7 @@ public sealed class GiftTests : IDisposable
         // Nothing is paid at accepting.
         Assert.Equal(before, _bed.Record.CurrentGold);
 
-        var gold = Object("Gold").GetComponent<Button>()!;
+        var gold = Object("GiftGold").GetComponent<Button>()!;
         gold.OnClick.Invoke();
         gold.OnClick.Invoke();
         Assert.Equal(before + amount, _bed.Record.CurrentGold);
@@ -154,7 +154,7 @@ public sealed class GiftTests : IDisposable
         Assert.False(Object("GiftPopUp").ActiveSelf);
         Assert.True(Object("Bonus").ActiveSelf);
         Assert.True(Object("Golds").ActiveSelf);
-        var goldRect = Object("Gold").RectTransform;
+        var goldRect = Object("GiftGold").RectTransform;
         Assert.Equal(GiftAnimationHandler.GoldRestPosition, goldRect.AnchoredPosition);
         Assert.Equal(Vector2.One, goldRect.LocalScale);
     }
