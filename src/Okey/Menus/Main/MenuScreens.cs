@@ -6,6 +6,7 @@ using Okey.Menus.Privacy;
 using Okey.Menus.Profile;
 using Okey.Menus.Rooms;
 using Okey.Menus.Settings;
+using Okey.Menus.Widgets;
 
 namespace Okey.Menus.Main;
 
@@ -94,13 +95,13 @@ public sealed class MenuScreens
     public void OpenProfile()
     {
         Profile.Refresh();
-        Profile.GameObject.SetActive(true);
+        PopUps.Show(Profile.GameObject);
     }
 
     public void OpenSettings()
     {
         Settings.Initialize();
         Settings.GetComponent<AccessibilitySettings>()?.Initialize();
-        Settings.GameObject.SetActive(true);
+        PopUps.Show(Settings.GameObject);
     }
 }
