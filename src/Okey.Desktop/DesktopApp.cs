@@ -7,6 +7,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Raylib;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
+using Okey.Services.Notifications;
 
 namespace Okey.Desktop;
 
@@ -70,6 +71,10 @@ public sealed class DesktopApp(
                 ),
                 backend
             );
+            // Reminders show on the desktop through its notification service, with the game's icon.
+            var icon = Path.Combine(host.Options.AssetsDirectory, "sprites", "logo.png");
+            DesktopLocalNotifications.NotifierFactory = () =>
+                new Notifications.FreedesktopNotifier(GameInfo.Title, icon);
             try
             {
                 GameScenes.Register(host);
