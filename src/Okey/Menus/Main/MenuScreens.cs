@@ -130,13 +130,13 @@ public sealed class MenuScreens
     public void OpenProfile()
     {
         Profile.Refresh();
-        Profile.GameObject.SetActive(true);
+        PopUps.Show(Profile.GameObject);
     }
 
     public void OpenSettings()
     {
         Settings.Initialize();
         Settings.GetComponent<AccessibilitySettings>()?.Initialize();
-        Settings.GameObject.SetActive(true);
+        PopUps.Show(Settings.GameObject);
     }
 }
