@@ -17,8 +17,8 @@ namespace Okey.Fairness;
 /// <summary>
 /// The "how was it dealt" view at the end of a game: the shuffle seed and the code that replays the
 /// deal, the indicator and the okey, every seat's hand as it was dealt and the draw pile from the top,
-/// all face up. Opened from a button on the end panel; a resumed game's deal is not kept, and the view
-/// then says so. Closed with its own button.
+/// all face up. Opened from a button on the end panel; for a resumed game whose kept deal cannot be
+/// found (or believed) the view says so. Closed with its own button.
 /// </summary>
 public sealed class DealRevealPanel : Behaviour
 {
@@ -163,7 +163,7 @@ public sealed class DealRevealPanel : Behaviour
     public void Hide() => _root?.SetActive(false);
 
     /// <summary>
-    /// Fills the view with a deal and opens it; without one (a resumed game, whose deal is not kept)
+    /// Fills the view with a deal and opens it; without one (a resumed game whose kept deal is gone)
     /// it says so.
     /// </summary>
     public void Show(DealRecord? deal)

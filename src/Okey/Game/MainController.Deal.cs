@@ -30,8 +30,11 @@ public sealed partial class MainController
     /// </summary>
     public (int Seed, int StartSeat, bool GiftOkey)? PresetDeal { get; set; }
 
-    /// <summary>How this game was dealt; none for a resumed game, whose deal is not kept.</summary>
+    /// <summary>How this game was dealt; for a resumed game, what the kept deal replays, if it can be believed.</summary>
     public DealRecord? Deal { get; private set; }
+
+    /// <summary>The data folder, where the deal is kept for a resume.</summary>
+    private string? DealFolder => Host.Platform?.PersistentDataPath;
 
     private void InitializeGame()
     {
@@ -150,6 +153,8 @@ public sealed partial class MainController
                 cut.GiftOkey?.Id ?? 0
             )
         );
+        if (SaveRecordWithSnapshot && DealFolder is { } folder)
+            DealKeeper.Keep(folder, Deal);
 
         if (_turnUser != TableLayout.HUMAN_SEAT)
         {

@@ -1,6 +1,7 @@
 using Okey.Bots;
 using Okey.Data;
 using Okey.Engine.Diagnostics;
+using Okey.Fairness;
 using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
@@ -300,6 +301,7 @@ public sealed partial class MainController
         if (saved.CurrentGame != null)
             record.CurrentGame = saved.CurrentGame;
         DistributeTilesOnLoad();
+        Deal = DealFolder is { } folder ? DealKeeper.Recall(folder, saved) : null;
         // A resumed game shows the table's controls as a new deal does.
         FindInScene<CanvasController>()?.EnableMainSceneElements();
         SetPlayerProfiles();

@@ -105,7 +105,8 @@ public sealed class TileUIAtlas(AssetLibrary assets, string folder = TileUIAtlas
             return;
         try
         {
-            _atlas = TileAtlas.Load(assets, index);
+            // Read once per assets folder: every table's panels show the same design's faces.
+            _atlas = ConfigLoader.Cached(index, assets, a => TileAtlas.Load(a, index));
         }
         catch (ConfigException exception)
         {
