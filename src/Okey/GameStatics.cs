@@ -3,7 +3,8 @@ using Okey.Data;
 using Okey.Data.Preferences;
 using Okey.Engine;
 using Okey.Game;
-using Okey.Menus.Widgets;
+using Okey.Menus.Gift;
+using Okey.Menus.Shop;
 using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Localization;
@@ -12,6 +13,7 @@ using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Rack;
 using Okey.Services;
+using Okey.Services.Notifications;
 using Okey.Social;
 
 namespace Okey;
@@ -40,7 +42,9 @@ public static class GameStatics
         CameraController.TileScaleSink = new TileScaleMultipliers();
         Constants.ResetTileScales();
         InterfaceScaleKeys.Chosen = null;
-        WatchAndEarnHandler.RewardedVideo = null;
+        GiftHandler.GiftNotification = null;
+        ThemeShopController.ResetStatics();
+        DesktopLocalNotifications.NotifierFactory = null;
         GameSpeed.NoWaits = false;
         UsernameGenerator.PlayerText = UsernameGenerator.DefaultPlayerText;
         PlayerProfile.LevelText = PlayerProfile.DefaultLevelText;
