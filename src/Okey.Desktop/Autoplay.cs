@@ -7,6 +7,7 @@ using Okey.Engine.Sequences;
 using Okey.Game;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
+using Okey.Services.Ads;
 
 namespace Okey.Desktop;
 
@@ -43,6 +44,17 @@ public static class Autoplay
             References.Inst?.GameEndController is not { } end || end.IsEndPanelShown
         );
         yield return new WaitForSeconds(SecondsOnEndPanel);
+        // A sponsor card shown at the end is closed as a player closes it, once it can be.
+        while (ShownCard() is { } card)
+        {
+            if (card.CloseButton.GameObject.ActiveSelf)
+                card.Close();
+            else
+                yield return null;
+        }
         References.Inst?.GameEndController?.AgainButton();
     }
+
+    private static SponsorCard? ShownCard() =>
+        (AdController.Inst?.Network as SponsorAdNetwork)?.ShownCard;
 }

@@ -7,6 +7,7 @@ using Okey.Engine.Diagnostics;
 using Okey.Engine.Raylib;
 using Okey.Presentation.Flow;
 using Okey.Scenes;
+using Okey.Services.Notifications;
 
 namespace Okey.Desktop;
 
@@ -70,6 +71,10 @@ public sealed class DesktopApp(
                 ),
                 backend
             );
+            // Reminders show on the desktop through its notification service, with the game's icon.
+            var icon = Path.Combine(host.Options.AssetsDirectory, "sprites", "logo.png");
+            DesktopLocalNotifications.NotifierFactory = () =>
+                new Notifications.FreedesktopNotifier(GameInfo.Title, icon);
             try
             {
                 GameScenes.Register(host);
@@ -77,6 +82,8 @@ public sealed class DesktopApp(
                     MenuAutostart.Register(host);
                 if (options.Autoplay)
                     Autoplay.Register(host);
+                else if (options.Showcase is { } showcase)
+                    TableShowcase.Register(host, showcase);
                 if (options.FrameStats)
                     _frameStats = new FrameStats(host.Scenes);
                 host.Boot((int)SceneName.Splash);

@@ -84,6 +84,9 @@ public sealed record Options
     /// <summary>Okeys carry their crown and the indicator shows the okey; null keeps the player's choice.</summary>
     public bool? OkeyMark { get; init; }
 
+    /// <summary>A staged table for screenshots (not in the help: window tests): "table", "chat-panel" or "food-menu".</summary>
+    public string? Showcase { get; init; }
+
     /// <summary>The main menu presses continue or quick play by itself.</summary>
     public bool QuickPlay { get; init; }
 
@@ -203,6 +206,14 @@ public sealed record Options
                 case "--fullscreen":
                     NoValue();
                     options = options with { Fullscreen = true };
+                    break;
+                case "--showcase":
+                    var kind = Value();
+                    if (!TableShowcase.Kinds.Contains(kind))
+                        throw new UsageException(
+                            $"--showcase takes {string.Join(", ", TableShowcase.Kinds)}"
+                        );
+                    options = options with { Showcase = kind, QuickPlay = true };
                     break;
                 case "--quick-play":
                     NoValue();

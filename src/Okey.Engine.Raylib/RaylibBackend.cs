@@ -91,6 +91,13 @@ public sealed partial class RaylibBackend : IBackend
 
     public bool HasFocus => Rl.IsWindowFocused();
 
+    public void BringToFront()
+    {
+        if (Rl.IsWindowMinimized())
+            Rl.RestoreWindow();
+        Rl.SetWindowFocused();
+    }
+
     public void PollInput(InputSnapshot into)
     {
         // A resized or restored window shows stale or scaled pixels until the game draws again.

@@ -18,6 +18,9 @@ public interface IBackend : IDisposable
     /// <summary>Whether the window has the keyboard focus (a backend without the notion always has it).</summary>
     bool HasFocus => true;
 
+    /// <summary>Restores a minimised window and gives it the focus (nothing without a window).</summary>
+    void BringToFront() { }
+
     /// <summary>Reads the input that arrived since the last call into <paramref name="into"/>.</summary>
     void PollInput(InputSnapshot into);
 

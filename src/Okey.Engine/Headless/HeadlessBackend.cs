@@ -63,6 +63,15 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The window's focus as a test sets it.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>How many times the game asked to bring its window forward.</summary>
+    public int BroughtToFront { get; private set; }
+
+    public void BringToFront()
+    {
+        BroughtToFront++;
+        HasFocus = true;
+    }
+
     public void PollInput(InputSnapshot into)
     {
         into.PointerPosition = _pending.PointerPosition;

@@ -30,6 +30,7 @@ namespace Okey.Config;
         typeof(NamedEnumConverter<ThemeType>),
         typeof(NamedEnumConverter<SoundController.SoundClip>),
         typeof(NamedEnumConverter<SceneName>),
+        typeof(NamedEnumConverter<Okey.Social.FoodType>),
     ]
 )]
 [JsonSerializable(typeof(ThemePack))]
@@ -39,5 +40,7 @@ namespace Okey.Config;
 [JsonSerializable(typeof(LinkConfig))]
 [JsonSerializable(typeof(PlayerAvatarConfig))]
 [JsonSerializable(typeof(AdsConfig))]
+[JsonSerializable(typeof(Okey.Social.ChatConfig))]
+[JsonSerializable(typeof(Okey.Social.FoodConfig))]
 [JsonSerializable(typeof(LocalizationManager.LocalizationData))]
 public sealed partial class OkeyJsonContext : JsonSerializerContext;

@@ -20,9 +20,8 @@ namespace Okey.Game;
 /// <remarks>
 /// The generator, the avatar look-ups and the sound controller are reached through what the table
 /// asks of them, so the table works with or without them. Not here yet, in their place in the order:
-/// RateCont, FoodMenuCont, FoodDisplayer, ChatController. The menu's own controllers follow the
-/// table's. The boosts and the warning
-/// banner are reached through what the player's turn asks of them.
+/// RateCont, before the food and chat controllers. The menu's own controllers follow the table's.
+/// The boosts and the warning banner are reached through what the player's turn asks of them.
 /// </remarks>
 public sealed class References : SingletonInScene<References>
 {
@@ -47,6 +46,9 @@ public sealed class References : SingletonInScene<References>
     public CameraController? CameraController;
     public CanvasController? CanvasCont;
     public MainMenuController? MenuCont;
+    public Okey.Social.FoodMenuController? FoodMenuCont;
+    public Okey.Social.FoodDisplayer? FoodDisplayer;
+    public Okey.Social.ChatController? ChatController;
     public RoomController? RoomCont;
     public BetController? BetCont;
     public AvatarPanel? AvatarPanel;

@@ -41,6 +41,9 @@ public sealed class GameScene
     public CanvasViewport HudViewport { get; private set; } = null!;
     public TableBoostControls Boosts { get; private set; } = null!;
 
+    /// <summary>The chat, its bubbles, the food menu and the food on the table.</summary>
+    public TableSocial Social { get; private set; } = null!;
+
     /// <summary>The "how was it dealt" view opened from the end panel.</summary>
     public Okey.Fairness.DealRevealPanel DealReveal { get; private set; } = null!;
 
@@ -94,6 +97,16 @@ public sealed class GameScene
         scene.Boosts = TableBoostControls.Build(
             scene.Hud.MainSceneElements.Transform,
             new TileUIAtlas(host.Assets)
+        );
+        scene.Social = TableSocial.Build(
+            world,
+            scene.Hud,
+            scene.HudViewport.Content!,
+            () =>
+                [
+                    scene.Boosts.LuckyTileButton.RectTransform,
+                    scene.Boosts.ChangeOkeyButton.RectTransform,
+                ]
         );
         scene.SoundController = new GameObject("SoundController").AddComponent<SoundController>();
         // The end panels are made with the table, so the frame a game ends in does not build them.

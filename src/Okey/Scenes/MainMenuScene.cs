@@ -14,6 +14,7 @@ using Okey.Presentation.Informers;
 using Okey.Presentation.Layout;
 using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
+using Okey.Services.Ads;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
@@ -69,6 +70,8 @@ public sealed class MainMenuScene
         var controllers = new GameObject("MainMenu");
         var generator = controllers.AddComponent<BotGenerator>();
         menu.MenuController = controllers.AddComponent<MainMenuController>();
+        // The ads are refreshed on every visit, so the watch-and-earn offer finds a video loaded.
+        controllers.AddComponent<AdInitializer>();
 
         var canvasObject = new GameObject("MenuCanvas", isUi: true);
         menu.Canvas = canvasObject.AddComponent<Canvas>();

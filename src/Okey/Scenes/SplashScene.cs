@@ -13,6 +13,7 @@ using Okey.Presentation.TileFaces;
 using Okey.Presentation.Widgets;
 using Okey.Services;
 using Okey.Services.Ads;
+using Okey.Services.Notifications;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Scenes;
@@ -160,6 +161,9 @@ public sealed class SplashScene
         var network = services.AddComponent<SponsorAdNetwork>();
         network.Settings = config;
         ads.Network = network;
+        ads.Consent = services.AddComponent<ConsentDialog>();
+        var notifications = services.AddComponent<DesktopLocalNotifications>();
+        services.AddComponent<NotificationController>().Notifications = notifications;
         if (InformCanvas.Inst == null)
             new GameObject("InformCanvas", isUi: true).AddComponent<InformCanvas>();
     }

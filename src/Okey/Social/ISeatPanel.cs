@@ -14,6 +14,12 @@ public interface ISeatPanel
     /// <summary>Shows a canned line of that kind in the chat bubble.</summary>
     void ShowChatMessage(ChatMessageType messageType);
 
+    /// <summary>Shows a line in the chat bubble (the player's own line, or a bot's answer).</summary>
+    void ShowTextMessage(string text);
+
+    /// <summary>Shows an emoji in the emoji bubble; none shows the bubble empty.</summary>
+    void ShowEmoji(Sprite? emoji);
+
     /// <summary>Lets the bot decide whether to answer the player's line or emoji <paramref name="id"/>.</summary>
     void StartChatReaction(int id, bool isEmoji);
 

@@ -16,7 +16,7 @@ namespace Okey.Social;
 /// avatar that empties over ten seconds while a bot thinks. The timer only shows time passing;
 /// nothing happens when it runs out. <see cref="Create"/> builds the panel on a canvas.
 /// </summary>
-public sealed class PlayerProfile : Behaviour, ISeatPanel
+public sealed partial class PlayerProfile : Behaviour, ISeatPanel
 {
     /// <summary>Seconds the turn ring takes to empty.</summary>
     public const float TimerDuration = 10f;
@@ -95,11 +95,6 @@ public sealed class PlayerProfile : Behaviour, ISeatPanel
     }
 
     /// <summary>Shows or hides the turn ring without touching its countdown.</summary>
-    // The chat bubbles come with the table chat; until then a seat says nothing.
-    public void ShowChatMessage(ChatMessageType messageType) { }
-
-    public void StartChatReaction(int id, bool isEmoji) { }
-
     public void SetTimer(bool isVisible) => _timer?.GameObject.SetActive(isVisible);
 
     /// <summary>Fills the ring, shows it and empties it over <see cref="TimerDuration"/> seconds.</summary>

@@ -18,6 +18,13 @@ public sealed class RecordingSeatPanel : ISeatPanel
 
     public void ShowChatMessage(ChatMessageType messageType) => ChatMessages.Add(messageType);
 
+    public List<string> Texts { get; } = new();
+    public List<Sprite?> Emojis { get; } = new();
+
+    public void ShowTextMessage(string text) => Texts.Add(text);
+
+    public void ShowEmoji(Sprite? emoji) => Emojis.Add(emoji);
+
     public void StartChatReaction(int id, bool isEmoji) => Reactions.Add((id, isEmoji));
 
     public void SetTimer(bool isVisible) => TimerShown = isVisible;

@@ -284,15 +284,39 @@ public sealed class ProfileAndSettingsTests : IDisposable
     [Fact]
     public void The_watch_and_earn_offer_hides_until_the_video_is_hooked_up()
     {
-        WatchAndEarnHandler.RewardedVideo = null;
         Open();
         var label = MenuTestBed.Element<TextLabel>(MenuTestBed.Canvas().Transform, "Offer");
         var offer = label.GameObject.AddComponent<WatchAndEarnHandler>();
-        offer.SetUp(label);
+        offer.SetUp(label, rewardedVideo: null);
         _bed.Headless.Frames(1);
 
         Assert.False(offer.GameObject.ActiveSelf);
         Assert.Equal(0, _bed.Record.WatchAdsGoldAmount);
+    }
+
+    [Fact]
+    public void With_a_video_the_offer_names_its_gold_and_a_press_hides_it_and_starts_the_video()
+    {
+        Open(r => r.CurrentGold = 700);
+        var label = MenuTestBed.Element<TextLabel>(MenuTestBed.Canvas().Transform, "Offer");
+        var offer = label.GameObject.AddComponent<WatchAndEarnHandler>();
+        var videos = 0;
+        offer.SetUp(label, () => videos++);
+        _bed.Headless.Frames(1);
+
+        // Below 1 000 gold the first amount is drawn from 500 to 999 and rounded to its first digit.
+        var amount = _bed.Record.WatchAdsGoldAmount;
+        Assert.Contains(amount, new[] { 500, 600, 700, 800, 900 });
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.Equal(
+            $"{LocalizationManager.GetLocalizedText("WatchAndEarnText")}: {Okey.Economy.StringHelper.FormatGold(amount)} {LocalizationManager.GetLocalizedText("golds")}",
+            label.Text
+        );
+
+        offer.OnPressedButton();
+
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal(1, videos);
     }
 
     /// <summary>A switch that remembers what it shows and presses like the real one.</summary>

@@ -53,6 +53,15 @@ public sealed class GameFlow : IDisposable
                 cloudPost ?? Headless.Host.MainThread.Post
             );
         GameScenes.Register(Headless.Host);
+        // A player who has been here before has answered the sponsor cards' consent question too.
+        if (privacyDecided)
+            File.WriteAllText(
+                Path.Combine(
+                    Platform.PersistentDataPath,
+                    Okey.Services.Ads.ConsentDialog.FILE_NAME
+                ),
+                "{\"Answered\": true, \"CanRequestAds\": true}"
+            );
         beforeBoot?.Invoke(Platform);
         Headless.Host.Boot((int)SceneName.Splash);
         // A player who has been here before; a first run shows the privacy screen over the menu.

@@ -70,6 +70,10 @@ internal sealed class MenuWindow : IDisposable
                 work => work(),
                 Host.MainThread.Post
             );
+        // The sponsor cards' consent question is answered: these walks are about the menus.
+        var consent = Path.Combine(dataDirectory, Okey.Services.Ads.ConsentDialog.FILE_NAME);
+        if (!File.Exists(consent))
+            File.WriteAllText(consent, "{\"Answered\": true, \"CanRequestAds\": true}");
         GameScenes.Register(Host);
         Host.Boot((int)SceneName.Splash);
         // The window is mapped once a frame has been shown.

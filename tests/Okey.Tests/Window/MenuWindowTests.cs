@@ -151,4 +151,61 @@ public sealed class MenuWindowTests : IDisposable
             Assert.Equal(gold, loaded.CurrentGold);
         }
     }
+
+    [WindowFact(Needs = "xdotool")]
+    public void Name_picture_and_settings_chosen_before_quitting_are_there_after_a_relaunch_with_the_game_offered()
+    {
+        using (var window = new MenuWindow(_data.Path))
+        {
+            window.Until(() => window.InMenu, "the menu did not open");
+            Record.PrivacyPolicyDecided = true;
+            Okey.Presentation.Flow.SceneLoader.Inst!.LoadScene(
+                Okey.Presentation.Flow.SceneName.Main_Menu
+            );
+            window.Until(() => window.InMenu, "the menu did not open again");
+
+            window.Click(References.Inst!.AvatarPanel!);
+            window.Click(GameObject.Find("NameField")!.GetComponent<InputField>()!);
+            window.Type("Deniz");
+            window.Key("Return");
+            window.Click(MenuWindow.Shown("NextAvatar"));
+            window.Click(MenuWindow.Shown("CloseButton"));
+
+            window.Click(GameObject.Find("SettingsButton")!.GetComponent<Button>()!);
+            var settings = GameObject.Find("SettingsPopUp")!;
+            var music = settings.Transform.Find("Window")!.Find("Settings_Music")!.Find("Switch")!;
+            window.Click(music.GameObject.GetComponent<Button>()!);
+            window.Click(MenuWindow.Shown("Faster"));
+            window.Key("Escape");
+            Assert.Equal(
+                ("Deniz", 1, false, 1),
+                (
+                    Record.PlayerName,
+                    Record.AvatarIndex,
+                    Record.Settings.Music,
+                    Record.Settings.SpeedIndex
+                )
+            );
+
+            window.Click(MenuWindow.Shown("QuickPlayButton"));
+            window.Until(() => window.AtTable, "quick play did not start a game");
+            window.Frames(10);
+        }
+        using (var window = new MenuWindow(_data.Path))
+        {
+            window.Until(() => window.InMenu, "the menu did not open");
+            Assert.Equal(
+                ("Deniz", 1, false, 1),
+                (
+                    Record.PlayerName,
+                    Record.AvatarIndex,
+                    Record.Settings.Music,
+                    Record.Settings.SpeedIndex
+                )
+            );
+            Assert.Equal("Deniz", References.Inst!.AvatarPanel!.PlayerName!.Text);
+            Assert.Equal("player_01", References.Inst.AvatarPanel.Avatar!.Sprite!.Name);
+            Assert.True(References.Inst.SavedGamePreviewer!.IsShown);
+        }
+    }
 }

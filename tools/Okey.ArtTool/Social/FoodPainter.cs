@@ -12,10 +12,16 @@ internal static class FoodPainter
         ("turkish_coffee", true, Coffee),
         ("ayran", true, c => Glass(c, SKColor.Parse("#F7F7F2"), foam: true)),
         ("lemonade", true, c => Glass(c, SKColor.Parse("#F8E36B"), foam: false)),
+        (
+            "orange_juice",
+            true,
+            c => Glass(c, SKColor.Parse("#F7A21B"), foam: false, SKColor.Parse("#F0820F"))
+        ),
         ("simit", false, Simit),
         ("baklava", false, Baklava),
         ("cake", false, Cake),
         ("toast", false, Toast),
+        ("borek", false, Borek),
     ];
 
     public static SKBitmap Render(Action<SKCanvas> paint) => Canvas.Render(192, 192, paint);
@@ -111,7 +117,7 @@ internal static class FoodPainter
         Steam(c, 96, 74);
     }
 
-    private static void Glass(SKCanvas c, SKColor drink, bool foam)
+    private static void Glass(SKCanvas c, SKColor drink, bool foam, SKColor? fruit = null)
     {
         using var glass = new SKPath();
         glass.MoveTo(62, 40);
@@ -145,11 +151,12 @@ internal static class FoodPainter
             c.DrawLine(76, 52, 82, 150, shine);
         if (!foam)
         {
-            using var lemon = Canvas.Fill(SKColor.Parse("#F5D31C"));
+            var peel = fruit ?? SKColor.Parse("#F5D31C");
+            using var lemon = Canvas.Fill(peel);
             c.DrawCircle(128, 44, 20, lemon);
             using var pith = Canvas.Fill(SKColor.Parse("#FFF7C2"));
             c.DrawCircle(128, 44, 15, pith);
-            using var segments = Canvas.Stroke(SKColor.Parse("#F5D31C"), 2f);
+            using var segments = Canvas.Stroke(peel, 2f);
             for (var i = 0; i < 6; i++)
             {
                 var a = i * MathF.PI / 3;
@@ -157,6 +164,57 @@ internal static class FoodPainter
             }
             using var straw = Canvas.Stroke(SKColor.Parse("#E8344E"), 6f);
             c.DrawLine(104, 20, 112, 120, straw);
+        }
+    }
+
+    /// <summary>A coiled börek, golden and glazed, with black seeds, on a plate.</summary>
+    private static void Borek(SKCanvas c)
+    {
+        Plate(c, 150, 76);
+        using var body = new SKPath();
+        body.AddOval(new SKRect(38, 70, 154, 146));
+        Canvas.Shadow(c, body, 0, 3, 3, 80);
+        using (
+            var pastry = Canvas.Radial(
+                new SKPoint(84, 92),
+                90,
+                SKColor.Parse("#F4C46A"),
+                SKColor.Parse("#A8601E")
+            )
+        )
+            c.DrawPath(body, pastry);
+        // The coil: a spiral from the middle out, drawn as the seam between the rolls.
+        using var coil = new SKPath();
+        for (var i = 0; i <= 120; i++)
+        {
+            var t = i / 120f;
+            var a = t * MathF.PI * 2 * 3.2f;
+            var r = 4 + t * 50;
+            var x = 96 + MathF.Cos(a) * r;
+            var y = 108 + MathF.Sin(a) * r * 0.62f;
+            if (i == 0)
+                coil.MoveTo(x, y);
+            else
+                coil.LineTo(x, y);
+        }
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var seam = Canvas.Stroke(new SKColor(110, 55, 15, 170), 3.5f))
+            c.DrawPath(coil, seam);
+        using (var glaze = Canvas.Stroke(new SKColor(255, 236, 180, 120), 2f))
+        {
+            c.Save();
+            c.Translate(-2, -3);
+            c.DrawPath(coil, glaze);
+            c.Restore();
+        }
+        c.Restore();
+        using var seeds = Canvas.Fill(SKColor.Parse("#1E1A17"));
+        for (var i = 0; i < 26; i++)
+        {
+            var a = Noise.Lattice(71, i, 0) * MathF.PI * 2;
+            var r = 0.15f + Noise.Lattice(72, i, 0) * 0.75f;
+            c.DrawCircle(96 + MathF.Cos(a) * 54 * r, 108 + MathF.Sin(a) * 34 * r, 1.6f, seeds);
         }
     }
 

@@ -7,6 +7,7 @@ using Okey.Engine.UI;
 using Okey.Menus.Profile;
 using Okey.Menus.Widgets;
 using Okey.Presentation.Widgets;
+using Okey.Services.Ads;
 
 namespace Okey.Menus.Main;
 
@@ -108,7 +109,15 @@ public sealed class MainScreen
             out offerText
         );
         screen.WatchAndEarn = offerRect.GameObject.AddComponent<WatchAndEarnHandler>();
-        screen.WatchAndEarn.SetUp(offerText);
+        // The video comes from the ads service; its button can be pressed while a video is loaded.
+        Action? video = null;
+        if (AdController.Inst != null)
+        {
+            var rewards = holder.AddComponent<AdRewardController>();
+            rewards.RewardedAdButtons = [offerRect.GameObject.AddComponent<AdButton>()];
+            video = rewards.RewardedWatchEarn;
+        }
+        screen.WatchAndEarn.SetUp(offerText, video);
 
         return screen;
     }

@@ -1,11 +1,19 @@
+using System.Numerics;
 using Okey.Bots;
+using Okey.Engine;
 using Okey.Engine.Core;
+using Okey.Engine.UI;
 using Okey.Game;
+using Okey.Menus.Gift;
 using Okey.Menus.Preview;
 using Okey.Menus.Privacy;
 using Okey.Menus.Profile;
 using Okey.Menus.Rooms;
 using Okey.Menus.Settings;
+using Okey.Menus.Shop;
+using Okey.Menus.Widgets;
+using Okey.Presentation.TileFaces;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Menus.Main;
 
@@ -27,6 +35,9 @@ public sealed class MenuScreens
     public SavedGamePreviewer Preview { get; private set; } = null!;
     public PrivacyController Privacy { get; private set; } = null!;
     public SettingsPopUp Settings { get; private set; } = null!;
+    public GiftHandler Gift { get; private set; } = null!;
+    public ThemeShopController Shop { get; private set; } = null!;
+    public Button ShopButton { get; private set; } = null!;
 
     /// <param name="root">A stretched element of the menu's canvas.</param>
     /// <param name="showInfo">Shows a message in the informer pop-up.</param>
@@ -47,6 +58,12 @@ public sealed class MenuScreens
         screens.Main = MainScreen.Build(root, menu, screens.OpenProfile, screens.OpenSettings);
         screens.Rooms = RoomsScreen.Build(root, menu, config.Rooms.Count);
         menu.SetUp(botGenerator, screens.Main.Root, screens.Rooms.Root, config);
+        screens.Gift = GiftPanelBuilder.Build(
+            screens.Main.GiftPlace,
+            root,
+            botGenerator,
+            botAvatars
+        );
 
         screens.Bet = BetPopUp.Build(root, menu.StartGame);
         var rooms = screens.Rooms.Root.AddComponent<RoomController>();
@@ -66,6 +83,25 @@ public sealed class MenuScreens
             screens.Main.AvatarPanel
         );
         screens.Settings = SettingsPopUpBuilder.Build(root);
+        screens.Shop = ThemeShopBuilder.Build(
+            root,
+            ThemeCatalog.For(EngineHost.Current.Assets),
+            showInfo
+        );
+        screens.ShopButton = MenuUi.TextButton(
+            UiFactory.Element(
+                screens.Main.Root.Transform,
+                "ShopButton",
+                new Vector2(1, 1),
+                new Vector2(1, 1),
+                new Vector2(-MainScreen.EdgeMargin, -170),
+                new Vector2(300, 104)
+            ),
+            "orange",
+            MenuUi.T("Shop"),
+            44,
+            screens.Shop.Open
+        );
 
         var preview = SavedGamePreviewBuilder.Build(root);
         screens.Preview = menu.GameObject.AddComponent<SavedGamePreviewer>();
@@ -94,13 +130,13 @@ public sealed class MenuScreens
     public void OpenProfile()
     {
         Profile.Refresh();
-        Profile.GameObject.SetActive(true);
+        PopUps.Show(Profile.GameObject);
     }
 
     public void OpenSettings()
     {
         Settings.Initialize();
         Settings.GetComponent<AccessibilitySettings>()?.Initialize();
-        Settings.GameObject.SetActive(true);
+        PopUps.Show(Settings.GameObject);
     }
 }

@@ -5,7 +5,9 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Diagnostics;
 using Okey.Engine.UI;
+using Okey.Engine.UI.Text;
 using Okey.Game;
+using Okey.Menus.Widgets;
 using Okey.Presentation.TileFaces;
 using Okey.Services;
 using static Okey.Presentation.Localization.LocalizationManager;
@@ -31,7 +33,7 @@ public sealed class SavedGamePreviewer : Behaviour
     /// <summary>What the pop-up shows, once it has been built.</summary>
     public SavedGamePreview? Preview { get; private set; }
 
-    public bool IsShown => _view?.PopUp is { ActiveSelf: true };
+    public bool IsShown => _view != null && PopUps.IsShown(_view.PopUp);
 
     /// <param name="continueGame">The menu's continue.</param>
     /// <param name="declined">Told when the player has declined the game.</param>
@@ -93,7 +95,7 @@ public sealed class SavedGamePreviewer : Behaviour
         _view.DrawPileCounter.Text = Preview.DrawPileCount.ToString(CultureInfo.InvariantCulture);
         SetBotProfiles(record);
         _view.Title.Text = GetLocalizedText("SavedGameTitle", TextType.NORMAL);
-        _view.PopUp.SetActive(true);
+        PopUps.Show(_view.PopUp);
         AddTile(_view.FaceUpPlace, Preview.IndicatorId, false, _view.PileTileSize);
         _view.BetGold.Text = Preview.GameBet.ToString(CultureInfo.InvariantCulture);
         _view.PotAmount.Text = Preview.PotAmount.ToString(CultureInfo.InvariantCulture);
@@ -133,7 +135,8 @@ public sealed class SavedGamePreviewer : Behaviour
                     bot,
                     record.Settings.ShowOtherPlayers
                 );
-            _view.BotNames[k - 1].Text = bot.BotName ?? "";
+            // A name read from the save file shows as it is written, never as markup.
+            _view.BotNames[k - 1].Text = UntrustedText.Escape(bot.BotName);
         }
     }
 
@@ -163,7 +166,8 @@ public sealed class SavedGamePreviewer : Behaviour
 
     public void OnContinuePressed()
     {
-        _view?.PopUp.SetActive(false);
+        if (_view != null)
+            PopUps.Hide(_view.PopUp);
         _continue?.Invoke();
     }
 
@@ -181,7 +185,8 @@ public sealed class SavedGamePreviewer : Behaviour
             record.SavedGame.AnyOngoingGame = false;
             DataManager.Inst!.SaveAfterChange();
         }
-        _view?.PopUp.SetActive(false);
+        if (_view != null)
+            PopUps.Hide(_view.PopUp);
         _declined?.Invoke();
     }
 }

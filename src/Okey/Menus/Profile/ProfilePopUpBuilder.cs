@@ -30,7 +30,7 @@ internal static class ProfilePopUpBuilder
             {
                 profile.NameInputField?.DeactivateInputField();
                 profile.OnClosed();
-                profile.GameObject.SetActive(false);
+                PopUps.Hide(profile.GameObject);
             }
         );
         var window = parts.Window;

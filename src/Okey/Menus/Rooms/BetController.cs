@@ -5,6 +5,7 @@ using Okey.Engine.Core;
 using Okey.Engine.Input;
 using Okey.Engine.UI;
 using Okey.Game;
+using Okey.Menus.Widgets;
 using Okey.Presentation.Sound;
 using Okey.Presentation.TileFaces;
 using static Okey.Presentation.Localization.LocalizationManager;
@@ -37,7 +38,7 @@ public sealed class BetController : Behaviour
     public int CurrentBetStep => _currentBetStep;
 
     /// <summary>Whether the pop-up is up.</summary>
-    public bool IsShown => _popUp is { ActiveInHierarchy: true };
+    public bool IsShown => _popUp is { ActiveInHierarchy: true } popUp && PopUps.IsShown(popUp);
 
     public void SetUp(Slider betSlider, TextLabel betText, GameObject popUp, Action<int> startGame)
     {
@@ -66,7 +67,11 @@ public sealed class BetController : Behaviour
     public TextLabel? PrizeText => _prizeText;
 
     /// <summary>Closes the pop-up; the bet chosen is kept for the next one of this visit.</summary>
-    public void Close() => _popUp?.SetActive(false);
+    public void Close()
+    {
+        if (_popUp != null)
+            PopUps.Hide(_popUp);
+    }
 
     /// <summary>Sets the slider for the room and shows the pop-up.</summary>
     public void PrepareBetPopUp(RoomInfo roomInfo)
@@ -94,7 +99,8 @@ public sealed class BetController : Behaviour
         }
         SetText(_roomName, GetLocalizedText(RoomItem.NameKey(roomInfo.RoomId), TextType.NORMAL));
         OnSliderValueChanged();
-        _popUp?.SetActive(true);
+        if (_popUp != null)
+            PopUps.Show(_popUp);
     }
 
     /// <summary>The slider ends at the player's gold or the room's largest bet, whichever is less.</summary>

@@ -39,7 +39,7 @@ internal static class SettingsPopUpBuilder
             () =>
             {
                 settings.OnClosed();
-                settings.GameObject.SetActive(false);
+                PopUps.Hide(settings.GameObject);
             }
         );
         var window = parts.Window;
@@ -68,7 +68,7 @@ internal static class SettingsPopUpBuilder
             return rect;
         }
 
-        SettingsSwitch Switch(float x, int index, string key)
+        CustomToggle Switch(float x, int index, string key)
         {
             var row = Row(x, index, key, MenuUi.T(key));
             var switchRect = UiFactory.Centered(
@@ -79,8 +79,8 @@ internal static class SettingsPopUpBuilder
             );
             var image = UiFactory.Image(switchRect, off, raycast: true);
             var button = UiFactory.StyleButton(switchRect.GameObject.AddComponent<Button>());
-            var toggle = switchRect.GameObject.AddComponent<SettingsSwitch>();
-            toggle.SetUp(image, button, on, off);
+            var toggle = switchRect.GameObject.AddComponent<CustomToggle>();
+            toggle.SetUp(image, on, off, button);
             return toggle;
         }
 
@@ -123,7 +123,7 @@ internal static class SettingsPopUpBuilder
     private static void BuildAccessibility(
         RectTransform window,
         SettingsPopUp settings,
-        Func<float, int, string, SettingsSwitch> switchRow,
+        Func<float, int, string, CustomToggle> switchRow,
         Func<float, int, string, string, RectTransform> row
     )
     {

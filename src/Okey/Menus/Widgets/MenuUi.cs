@@ -156,8 +156,12 @@ internal static class MenuUi
             new Vector2(96, 92)
         );
         var closeButton = IconButton(closeRect, "red", "close", close);
-        // Escape closes it; Enter presses the button its builder names.
-        var keys = holder.AddComponent<ModalPopup>();
+        // It pops in and out; Escape closes it, Enter presses the button its builder names.
+        var group = holder.AddComponent<CanvasGroup>();
+        holder
+            .AddComponent<PopUpLite>()
+            .SetUp(InformerAnimations.AddPopStates(holder, panel, group));
+        var keys = holder.GetComponent<ModalPopup>()!;
         keys.Cancel = close;
         holder.SetActive(false);
         return new PopUpParts(holder, panel, titleLabel, closeButton, keys);

@@ -8,25 +8,24 @@ using static Okey.Presentation.Localization.LocalizationManager;
 namespace Okey.Menus.Widgets;
 
 /// <summary>
-/// The offer of gold for watching a rewarded video. The video itself belongs to the ads service:
-/// until one is hooked up through <see cref="RewardedVideo"/> the offer stays hidden, so no button
-/// promises gold that nothing pays.
+/// The offer of gold for watching a rewarded video. The video and its payment belong to the ads
+/// service: without one the offer stays hidden, so no button promises gold that nothing pays.
 /// </summary>
 public sealed class WatchAndEarnHandler : Behaviour
 {
     private TextLabel? _watchAndEarnText;
+    private Action? _rewardedVideo;
 
-    /// <summary>
-    /// Shows the rewarded video and pays for it; set by the ads service. While it is not set the offer
-    /// hides itself.
-    /// </summary>
-    public static Action? RewardedVideo { get; set; }
-
-    public void SetUp(TextLabel watchAndEarnText) => _watchAndEarnText = watchAndEarnText;
+    /// <param name="rewardedVideo">Shows the rewarded video and pays for it; none hides the offer.</param>
+    public void SetUp(TextLabel watchAndEarnText, Action? rewardedVideo)
+    {
+        _watchAndEarnText = watchAndEarnText;
+        _rewardedVideo = rewardedVideo;
+    }
 
     protected override void Start()
     {
-        if (RewardedVideo == null)
+        if (_rewardedVideo == null)
         {
             GameObject.SetActive(false);
             return;
@@ -52,6 +51,6 @@ public sealed class WatchAndEarnHandler : Behaviour
     public void OnPressedButton()
     {
         GameObject.SetActive(false);
-        RewardedVideo?.Invoke();
+        _rewardedVideo?.Invoke();
     }
 }

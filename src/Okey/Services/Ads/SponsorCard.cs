@@ -27,8 +27,8 @@ public sealed class SponsorCard : Behaviour
         Rewarded,
     }
 
-    /// <summary>Draws over every scene's canvases and pop-ups.</summary>
-    public const int CanvasSortOrder = 1000;
+    /// <summary>Draws over every scene's canvases and the shared pop-ups.</summary>
+    public const int CanvasSortOrder = 1100;
 
     public static readonly Vector2 CardSize = new(1120, 660);
 

@@ -3,6 +3,7 @@ using Okey.Data;
 using Okey.Engine.Core;
 using Okey.Engine.Rendering;
 using Okey.Engine.UI;
+using Okey.Menus.Widgets;
 using Okey.Presentation.Sound;
 
 namespace Okey.Services.Rating;
@@ -23,7 +24,7 @@ public sealed class RateUsPopUp : Behaviour
     /// <summary>Stars chosen, 0 to 5.</summary>
     public int ChosenStars { get; private set; }
 
-    public bool IsShown => GameObject.ActiveSelf;
+    public bool IsShown => PopUps.IsShown(GameObject);
 
     public void SetUp(IReadOnlyList<Image> stars, Color starOn, Color starOff)
     {
@@ -40,7 +41,7 @@ public sealed class RateUsPopUp : Behaviour
     {
         _closed = closed;
         ChooseStars(StarCount);
-        GameObject.SetActive(true);
+        PopUps.Show(GameObject);
     }
 
     public void ChooseStars(int count)
@@ -70,7 +71,7 @@ public sealed class RateUsPopUp : Behaviour
 
     private void Close()
     {
-        GameObject.SetActive(false);
+        PopUps.Hide(GameObject);
         var closed = _closed;
         _closed = null;
         closed?.Invoke();
