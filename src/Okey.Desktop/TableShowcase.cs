@@ -101,10 +101,14 @@ public static class TableShowcase
             }
             foreach (var rect in scene.Social.ObstacleRects())
                 Console.WriteLine($"showcase obstacle {Pixels(rect)}");
-            foreach (var food in scene.Social.FoodObjects)
+            var places = scene.Social.FoodPlaceRects(canvas, scene.World.Camera).ToList();
+            for (var i = 0; i < places.Count; i++)
+            {
+                var shown = scene.Social.FoodObjects[i].GameObject.ActiveSelf;
                 Console.WriteLine(
-                    $"showcase food {(food.GameObject.ActiveSelf ? "shown" : "hidden")}"
+                    $"showcase food {(shown ? "shown" : "hidden")} {Pixels(places[i])}"
                 );
+            }
         }
     }
 }

@@ -7,6 +7,16 @@ namespace Okey.Desktop.Simulation;
 public sealed class SimulationReport
 {
     private readonly int[] _wins = new int[4];
+    private readonly Dictionary<Okey.Social.ChatMessageType, int> _botLines = new();
+
+    /// <summary>Lines the bots said on their own, by moment (one per bot that spoke).</summary>
+    public IReadOnlyDictionary<Okey.Social.ChatMessageType, int> BotLines => _botLines;
+
+    public void AddBotLine(Okey.Social.ChatMessageType type) =>
+        _botLines[type] = _botLines.GetValueOrDefault(type) + 1;
+
+    private double PerGame(Okey.Social.ChatMessageType type) =>
+        Games == 0 ? 0 : (double)_botLines.GetValueOrDefault(type) / Games;
 
     public int Games { get; private set; }
 
@@ -56,6 +66,10 @@ public sealed class SimulationReport
             $"games left     {GamesLeft} ({Share(GamesLeft)}, no end in sight)"
         );
         text.AppendLine(culture, $"average turns  {AverageTurns:0.0}");
+        text.AppendLine(
+            culture,
+            $"bot lines/game {PerGame(Okey.Social.ChatMessageType.Game_Start) + PerGame(Okey.Social.ChatMessageType.OkeyDiscard) + PerGame(Okey.Social.ChatMessageType.Game_Continue) + PerGame(Okey.Social.ChatMessageType.Food):0.00} (greetings {PerGame(Okey.Social.ChatMessageType.Game_Start):0.00}, thrown okeys {PerGame(Okey.Social.ChatMessageType.OkeyDiscard):0.00}, welcome back {PerGame(Okey.Social.ChatMessageType.Game_Continue):0.00})"
+        );
         text.AppendLine(culture, $"games/second   {GamesPerSecond:0.0} ({Seconds:0.00} s)");
         return text.ToString();
     }

@@ -57,6 +57,7 @@ public sealed class SimulationRunner
     public Func<SimulatedTable, TurnState, bool>? TakeBoost { get; init; }
 
     private GameSceneWorld? _builtWorld;
+    private SimulationReport? _report;
 
     /// <summary>The first game is dealt from this seed, seat and gift (a replay of a deal shown at a game's end).</summary>
     public (int Seed, int StartSeat, bool GiftOkey)? FirstDeal { get; init; }
@@ -133,6 +134,7 @@ public sealed class SimulationRunner
         host.Boot((int)SceneName.Main_Menu);
 
         var report = new SimulationReport();
+        _report = report;
         var clock = Stopwatch.StartNew();
         for (var game = 0; game < games; game++)
         {
@@ -162,6 +164,11 @@ public sealed class SimulationRunner
             _builtWorld ?? throw new InvalidOperationException("The game scene did not load.");
         var driver = new GameObject("SeatZeroDriver").AddComponent<SeatZeroDriver>();
         driver.SetUp(world, new BotBrain(false));
+        // The bots' lines are counted: how often a game is interrupted by them.
+        if (_report is { } report)
+            foreach (var bot in world.Bots)
+                if (bot.ProfilePanel == null)
+                    bot.SetProfilePanel(new SpeechCounter(report));
         var table = new SimulatedTable(world, driver, game);
         if (TakeBoost is { } takeBoost)
             driver.TakeBoost = state => takeBoost(table, state);

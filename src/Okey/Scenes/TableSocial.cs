@@ -198,14 +198,8 @@ public sealed class TableSocial
             if (FromWorld(renderer) is { } rect && rect.Width > 0)
                 yield return rect;
         // The food's places, whether or not anything stands there yet (a picture may be sliding in).
-        foreach (var food in FoodObjects)
-        {
-            var place = food.Transform.Parent!;
-            var half = new Vector3(FoodSize * Vector2.Abs(place.LossyScale) / 2, 0);
-            var a = ToCanvas(canvas, camera, place.Position - half);
-            var b = ToCanvas(canvas, camera, place.Position + half);
-            yield return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+        foreach (var place in FoodPlaceRects(canvas, camera))
+            yield return place;
 
         RectTransform[] controls =
         [
@@ -223,6 +217,19 @@ public sealed class TableSocial
         foreach (var control in controls.Concat(more))
             if (control.GameObject.ActiveInHierarchy)
                 yield return control.WorldRect;
+    }
+
+    /// <summary>The drink's and the food's places on the table, in canvas units.</summary>
+    public IEnumerable<Rect> FoodPlaceRects(Canvas canvas, Camera camera)
+    {
+        foreach (var food in FoodObjects)
+        {
+            var place = food.Transform.Parent!;
+            var half = new Vector3(FoodSize * Vector2.Abs(place.LossyScale) / 2, 0);
+            var a = ToCanvas(canvas, camera, place.Position - half);
+            var b = ToCanvas(canvas, camera, place.Position + half);
+            yield return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
     }
 
     private static Vector2 ToCanvas(Canvas canvas, Camera camera, Vector3 world) =>

@@ -12,8 +12,11 @@ namespace Okey.Social;
 
 public sealed partial class PlayerProfile
 {
-    public const string ChatBubblePath = "sprites/ui/chat_bubble.png";
-    public const string EmojiBubblePath = "sprites/ui/emoji_bubble.png";
+    public const string ChatBubblePath = "sprites/ui/chat_bubble";
+    public const string EmojiBubblePath = "sprites/ui/emoji_bubble";
+
+    /// <summary>The four pictures of a bubble, by where its tail is: "", "_right", "_up", "_up_right".</summary>
+    private static readonly string[] TailSuffixes = ["", "_right", "_up", "_up_right"];
 
     /// <summary>The room a seat's bubbles take, in canvas units; the emoji bubble sits in its tail corner.</summary>
     public static readonly Vector2 ChatBubbleSize = new(300, 116);
@@ -25,10 +28,14 @@ public sealed partial class PlayerProfile
 
     public const float BubbleGrowTime = 0.18f;
 
-    /// <summary>The tail's tip in the bubble pictures, as a fraction of their size from the bottom left.</summary>
+    /// <summary>The tail's tip in the bubble pictures with the tail at the bottom left, as a fraction of their size from the bottom left.</summary>
     private static readonly Vector2 ChatTail = new(26f / 256f, 6f / 160f);
-    private static readonly Vector2 EmojiTail = new(0.2f, 0.05f);
+    private static readonly Vector2 EmojiTail = new(22f / 180f, 8f / 180f);
 
+    private readonly Sprite[] _chatSprites = new Sprite[4];
+    private readonly Sprite[] _emojiSprites = new Sprite[4];
+    private Image? _chatBubbleImage;
+    private Image? _emojiBubbleImage;
     private Image? _chatImage;
     private TextLabel? _playerChatMessage;
     private ScaleUpDownAnimator? _playerChatBubble;
@@ -129,17 +136,48 @@ public sealed partial class PlayerProfile
     {
         BubbleSlot = chat;
         EmojiSlot = emoji;
-        Place(_playerChatBubble, chat, ChatTail);
-        Place(_playerEmojiBubble, emoji, EmojiTail);
+        var chatTail = TailOf(chat);
+        var emojiTail = TailOf(emoji);
+        Place(_playerChatBubble, chat, Mirror(ChatTail, chatTail));
+        Place(_playerEmojiBubble, emoji, Mirror(EmojiTail, emojiTail));
+        if (_chatBubbleImage != null && _chatSprites[chatTail] is { } chatSprite)
+            _chatBubbleImage.Sprite = chatSprite;
+        if (_emojiBubbleImage != null && _emojiSprites[emojiTail] is { } emojiSprite)
+            _emojiBubbleImage.Sprite = emojiSprite;
+        var up = chatTail >= 2;
+        if (_playerChatMessage?.RectTransform is { } text)
+            text.AnchoredPosition = new Vector2(0, (up ? -1 : 1) * TextLift);
+        if (_chatImage?.RectTransform is { } picture)
+            picture.AnchoredPosition = new Vector2(0, (emojiTail >= 2 ? -1 : 1) * EmojiLift);
     }
+
+    /// <summary>The text sits off the middle, away from the tail's band.</summary>
+    private static float TextLift => (44 - 14) / 2f * ChatBubbleSize.Y / 160f;
+
+    private static float EmojiLift => 6f / 180f * EmojiBubbleSize.Y;
+
+    /// <summary>Which picture: the tail on the avatar's side of the bubble (0 bottom left, 1 bottom right, 2 top left, 3 top right).</summary>
+    private int TailOf(Rect slot)
+    {
+        if (_playerAvatar == null)
+            return 0;
+        var avatar = _playerAvatar.RectTransform.WorldRect.Center;
+        var right = slot.Center.X < avatar.X && slot.XMax < avatar.X + slot.Width / 4;
+        var up = slot.YMax < avatar.Y;
+        return (right ? 1 : 0) + (up ? 2 : 0);
+    }
+
+    private static Vector2 Mirror(Vector2 tail, int kind) =>
+        new((kind & 1) != 0 ? 1 - tail.X : tail.X, (kind & 2) != 0 ? 1 - tail.Y : tail.Y);
 
     private static void Place(ScaleUpDownAnimator? bubble, Rect slot, Vector2 tail)
     {
         if (bubble?.Transform is not RectTransform rect || rect.Parent == null)
             return;
         rect.SizeDelta = slot.Size;
-        var pivotPoint = slot.Min + tail * slot.Size;
-        var local = rect.Parent.InverseTransformPoint(pivotPoint);
+        // It grows out of its tail.
+        rect.Pivot = tail;
+        var local = rect.Parent.InverseTransformPoint(slot.Min + tail * slot.Size);
         rect.AnchoredPosition = local - rect.AnchorReference;
     }
 
@@ -151,16 +189,22 @@ public sealed partial class PlayerProfile
     {
         ArgumentNullException.ThrowIfNull(layer);
         var assets = Host.Assets;
+        for (var k = 0; k < TailSuffixes.Length; k++)
+        {
+            // The tail's band is the thicker border: at the bottom, or at the top when it points up.
+            var border = k >= 2 ? new Vector4(40, 36, 40, 48) : new Vector4(40, 48, 40, 36);
+            _chatSprites[k] = assets.Sprite(
+                $"{ChatBubblePath}{TailSuffixes[k]}.png",
+                border: border
+            );
+            _emojiSprites[k] = assets.Sprite($"{EmojiBubblePath}{TailSuffixes[k]}.png");
+        }
         var chatRect = Bubble(layer, "ChatBubble", ChatBubbleSize, ChatTail);
-        UiFactory.Image(
-            chatRect,
-            assets.Sprite(ChatBubblePath, border: new Vector4(40, 48, 40, 36)),
-            sliced: true
-        );
+        _chatBubbleImage = UiFactory.Image(chatRect, _chatSprites[0], sliced: true);
         // The text area of the picture: 20 px in from the sides, 14 from the top, 44 from the bottom.
         var textRect = new GameObject("Text", chatRect, isUi: true).RectTransform;
         textRect.Stretch();
-        textRect.AnchoredPosition = new Vector2(0, (44 - 14) / 2f * ChatBubbleSize.Y / 160f);
+        textRect.AnchoredPosition = new Vector2(0, TextLift);
         textRect.SizeDelta = new Vector2(-40, -58 * ChatBubbleSize.Y / 160f);
         var text = UiFactory.Label(
             textRect,
@@ -173,13 +217,13 @@ public sealed partial class PlayerProfile
         text.Wrap = true;
 
         var emojiRect = Bubble(layer, "EmojiBubble", EmojiBubbleSize, EmojiTail);
-        UiFactory.Image(emojiRect, assets.Sprite(EmojiBubblePath));
+        _emojiBubbleImage = UiFactory.Image(emojiRect, _emojiSprites[0]);
         // The picture's emoji place: centred at (90, 84) of 180, up to 110 px.
         var emoji = UiFactory.Image(
             UiFactory.Centered(
                 emojiRect,
                 "Emoji",
-                new Vector2(0, 6f / 180f * EmojiBubbleSize.Y),
+                new Vector2(0, EmojiLift),
                 EmojiBubbleSize * (110f / 180f)
             ),
             null

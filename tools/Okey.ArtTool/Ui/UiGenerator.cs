@@ -105,6 +105,36 @@ internal sealed class UiGenerator(AssetWriter writer, Fonts fonts)
             "Emoji bubble; the emoji goes at (90, 84), up to 110 px."
         );
         Write(
+            $"{ui}/chat_bubble_right.png",
+            UiPainter.ChatBubble(right: true),
+            "Chat bubble, tail at bottom right. Nine-slice border (40, 48, 40, 36); text inside x 20–236, y 14–116."
+        );
+        Write(
+            $"{ui}/chat_bubble_up.png",
+            UiPainter.ChatBubble(up: true),
+            "Chat bubble, tail at top left. Nine-slice border (40, 36, 40, 48); text inside x 20–236, y 44–146."
+        );
+        Write(
+            $"{ui}/chat_bubble_up_right.png",
+            UiPainter.ChatBubble(right: true, up: true),
+            "Chat bubble, tail at top right. Nine-slice border (40, 36, 40, 48); text inside x 20–236, y 44–146."
+        );
+        Write(
+            $"{ui}/emoji_bubble_right.png",
+            UiPainter.EmojiBubble(right: true),
+            "Emoji bubble, tail at bottom right; the emoji goes at (90, 84), up to 110 px."
+        );
+        Write(
+            $"{ui}/emoji_bubble_up.png",
+            UiPainter.EmojiBubble(up: true),
+            "Emoji bubble, tail at top left; the emoji goes at (90, 96), up to 110 px."
+        );
+        Write(
+            $"{ui}/emoji_bubble_up_right.png",
+            UiPainter.EmojiBubble(right: true, up: true),
+            "Emoji bubble, tail at top right; the emoji goes at (90, 96), up to 110 px."
+        );
+        Write(
             $"{ui}/loading_bar_bg.png",
             UiPainter.Bar(600, 48, SKColor.Parse("#0E1626"), SKColor.Parse("#1E2C44"), track: true),
             "Loading bar track. Nine-slice border (24, 24, 24, 24)."

@@ -345,16 +345,25 @@ internal static class UiPainter
             }
         );
 
-    /// <summary>A white speech bubble with its tail at the bottom left.</summary>
-    public static SKBitmap ChatBubble() =>
+    /// <summary>
+    /// A white speech bubble with its tail at the bottom left, or mirrored: the tail at the right
+    /// and/or at the top (the shadow still falls downwards).
+    /// </summary>
+    public static SKBitmap ChatBubble(bool right = false, bool up = false) =>
         Canvas.Render(
             256,
             160,
             canvas =>
             {
-                using var body = IconShapes.Union(
-                    IconShapes.Rect(6, 6, 250, 124, 30),
-                    IconShapes.Poly(34, 116, 26, 154, 72, 120)
+                using var body = Mirrored(
+                    IconShapes.Union(
+                        IconShapes.Rect(6, 6, 250, 124, 30),
+                        IconShapes.Poly(34, 116, 26, 154, 72, 120)
+                    ),
+                    256,
+                    160,
+                    right,
+                    up
                 );
                 Canvas.Shadow(canvas, body, 0, 3, 3, 90);
                 using (var fill = Canvas.Fill(SKColors.White))
@@ -364,16 +373,22 @@ internal static class UiPainter
             }
         );
 
-    /// <summary>A round white bubble with a short tail, for emoji.</summary>
-    public static SKBitmap EmojiBubble() =>
+    /// <summary>A round white bubble with a short tail at the bottom left (or mirrored), for emoji.</summary>
+    public static SKBitmap EmojiBubble(bool right = false, bool up = false) =>
         Canvas.Render(
             180,
             180,
             canvas =>
             {
-                using var body = IconShapes.Union(
-                    IconShapes.Circle(90, 84, 76),
-                    IconShapes.Poly(40, 130, 22, 172, 78, 152)
+                using var body = Mirrored(
+                    IconShapes.Union(
+                        IconShapes.Circle(90, 84, 76),
+                        IconShapes.Poly(40, 130, 22, 172, 78, 152)
+                    ),
+                    180,
+                    180,
+                    right,
+                    up
                 );
                 Canvas.Shadow(canvas, body, 0, 3, 3, 90);
                 using (var fill = Canvas.Fill(SKColors.White))
@@ -382,6 +397,13 @@ internal static class UiPainter
                     canvas.DrawPath(body, edge);
             }
         );
+
+    private static SKPath Mirrored(SKPath path, float width, float height, bool x, bool y)
+    {
+        if (x || y)
+            path.Transform(SKMatrix.CreateScale(x ? -1 : 1, y ? -1 : 1, width / 2, height / 2));
+        return path;
+    }
 
     public static SKBitmap WarningBanner() =>
         Canvas.Render(
