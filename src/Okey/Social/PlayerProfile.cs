@@ -96,6 +96,13 @@ public sealed partial class PlayerProfile : Behaviour, ISeatPanel
         }
     }
 
+    /// <summary>Shows a new gold amount (after the player has paid for something at the table).</summary>
+    public void SetGold(long gold)
+    {
+        if (_playerGold != null)
+            _playerGold.Text = GoldLabel(gold);
+    }
+
     /// <summary>Shows or hides the turn ring without touching its countdown.</summary>
     public void SetTimer(bool isVisible) => _timer?.GameObject.SetActive(isVisible);
 
