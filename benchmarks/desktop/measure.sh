@@ -7,10 +7,12 @@
 # with the load average of the machine before and after, since other work skews every figure.
 #
 #   benchmarks/desktop/measure.sh [--published | --exe PATH] [--launches N] [--idle S] [--autoplay S]
+#                                 [--window WxH]
 #
 # By default the Release build is run with the dotnet host, as `dotnet run` does. --published first
 # publishes the native build players get (dotnet publish -r linux-x64) and measures that; --exe measures
-# an executable published before.
+# an executable published before. --window opens the game at that size (the game's own default fits
+# the screen: 1920x1080 on the virtual display); the drawing cost grows with the window's pixels.
 #
 # The game runs with no sound device unless MEASURE_WITH_SOUND=1: machines without a sound card (the CI)
 # point ALSA at its "null" PCM, which has no clock, so the mixer thread spins a whole core there; a real
@@ -23,6 +25,7 @@ EXE=""
 LAUNCHES=7
 IDLE_SECONDS=10
 AUTOPLAY_SECONDS=90
+WINDOW=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --published) MODE=published ;;
@@ -30,6 +33,7 @@ while [ $# -gt 0 ]; do
     --launches) LAUNCHES="$2"; shift ;;
     --idle) IDLE_SECONDS="$2"; shift ;;
     --autoplay) AUTOPLAY_SECONDS="$2"; shift ;;
+    --window) WINDOW=(--window-size "$2"); shift ;;
     *) echo "unknown option $1 (see the comment at the top of $0)" >&2; exit 2 ;;
   esac
   shift
@@ -116,7 +120,7 @@ kill -TERM "$pid"; wait "$pid"
 rm -f "$work/pid"
 EOF
 xvfb-run -a -s "-screen 0 1920x1080x24" bash "$WORK/runs.sh" "$WORK" "$LAUNCHES" "$IDLE_SECONDS" \
-  "$AUTOPLAY_SECONDS" "${QUICK[*]:-}" "${APP[@]}"
+  "$AUTOPLAY_SECONDS" "${QUICK[*]:-}" "${APP[@]}" "${WINDOW[@]}"
 
 LOAD_AFTER="$(cut -d' ' -f1-3 /proc/loadavg)"
 median() { tr ' ' '\n' | sed '/^$/d' | sort -n | awk '{ a[NR] = $1 } END { if (NR) print a[int((NR + 1) / 2)]; else print "-" }'; }
@@ -128,7 +132,7 @@ if [ -z "$FIRST" ]; then
   exit 1
 fi
 
-awk -v build="$BUILD" -v sound="$SOUND" -v hz="$(getconf CLK_TCK)" \
+awk -v build="$BUILD" -v window="${WINDOW[1]:-the game's default}" -v sound="$SOUND" -v hz="$(getconf CLK_TCK)" \
     -v first="$(echo "$FIRST" | median)" -v firsts="$FIRST" \
     -v table="$(echo "$TABLE" | median)" -v tables="$TABLE" \
     -v idle="$(cat "$WORK/idle")" -v play="$(cat "$WORK/autoplay")" -v rc="$(cat "$WORK/rc" 2>/dev/null || echo '?')" \
@@ -137,6 +141,7 @@ awk -v build="$BUILD" -v sound="$SOUND" -v hz="$(getconf CLK_TCK)" \
   idle_cpu = (i[2] - i[1]) / hz / ((i[4] - i[3]) / 1e9) * 100
   play_cpu = (p[2] - p[1]) / hz / ((p[4] - p[3]) / 1e9) * 100
   printf "build:             %s\n", build
+  printf "window:            %s\n", window
   printf "first frame:       %s ms, median of: %s\n", first, firsts
   printf "table on screen:   %s ms, median of: %s\n", table, tables
   printf "idle CPU:          %.2f %% of one core at the player'"'"'s turn, over %.1f s\n", idle_cpu, (i[4] - i[3]) / 1e9

@@ -179,7 +179,12 @@ public sealed class DesktopApp(
     private int FinishCountedRun(RaylibBackend backend)
     {
         if (_frameStats != null)
+        {
             Console.Out.Write(_frameStats.ToString());
+            Console.Out.WriteLine(
+                $"pictures drawn: {backend.PresentedFrames} ({backend.PartialFrames} of them in part)"
+            );
+        }
         if (options.ScreenshotPath == null)
             return 0;
         if (backend.LastScreenshot == Path.GetFullPath(options.ScreenshotPath))

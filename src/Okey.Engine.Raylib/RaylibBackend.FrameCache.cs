@@ -102,6 +102,9 @@ public sealed partial class RaylibBackend
         );
         if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
             throw new InvalidOperationException($"Cannot keep a {width}x{height} picture.");
+        // Copied pixel for pixel: nearest sampling is exact, and far cheaper on a software renderer.
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         return new RenderTexture2D
         {
             Id = framebuffer,

@@ -12,6 +12,7 @@ namespace Okey.Engine.Raylib;
 public static class RaylibPrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
+    private static bool _logInstalled;
 
     /// <summary>Starts decoding the PNG at a full path, unless it is decoding already.</summary>
     public static void Start(string path)
@@ -19,6 +20,12 @@ public static class RaylibPrefetch
         var full = Path.GetFullPath(path);
         if (!File.Exists(full) || Pending.ContainsKey(full))
             return;
+        // raylib's own log would print every file it reads; ours keeps warnings and errors only.
+        if (!_logInstalled)
+        {
+            _logInstalled = true;
+            RaylibLog.Install();
+        }
         Pending.TryAdd(full, Task.Run(() => Rl.LoadImage(full)));
     }
 

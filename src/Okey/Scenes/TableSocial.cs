@@ -82,6 +82,7 @@ public sealed class TableSocial
 
         social.FoodMenu = TableFoodMenu.Build(content, FoodConfig.Load(assets).Foods);
         social.FoodButton.OnClick.AddListener(social.FoodMenu.Show);
+        social.FoodMenu.GoldChanged = hud.PlayerSeat.SetGold;
         world.References.FoodMenuCont = social.FoodMenu;
 
         social.BuildFoodPlaces(world);

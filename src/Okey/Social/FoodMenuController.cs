@@ -33,6 +33,9 @@ public sealed class FoodMenuController : Behaviour
     public Action BotsThank { get; set; } =
         static () => References.Inst?.MainController?.ShowBotChatMessage(ChatMessageType.Food);
 
+    /// <summary>Told the player's gold after a purchase (the player's seat panel shows it).</summary>
+    public Action<long>? GoldChanged { get; set; }
+
     public void SetUp(
         IReadOnlyList<FoodInfo> foodInfos,
         Func<Transform, FoodMenuItem>? itemTemplate = null,
@@ -77,6 +80,7 @@ public sealed class FoodMenuController : Behaviour
         data.DecreaseGold(food.Price);
         // Gold spent is written at once: a desktop process can die before it quits.
         data.SaveAfterChange();
+        GoldChanged?.Invoke(data.PlayerData.CurrentGold);
         AnalyticsController.Instance?.SendMoneySpendEvent(
             3,
             AnalyticsController.ItemTypes.Food,

@@ -43,8 +43,10 @@ public sealed partial class PlayerProfile : Behaviour, ISeatPanel
     public static Func<int, string> LevelText { get; set; } = DefaultLevelText;
 
     /// <summary>The gold line: the coin icon and the short form of the amount.</summary>
-    public static Func<long, string> GoldLabel { get; set; } =
-        amount => GameTextSprites.GoldTag + StringHelper.OptimizedDecimal(amount);
+    public static Func<long, string> GoldLabel { get; set; } = DefaultGoldLabel;
+
+    public static string DefaultGoldLabel(long amount) =>
+        GameTextSprites.GoldTag + StringHelper.OptimizedDecimal(amount);
 
     /// <summary>The picture currently shown as the avatar.</summary>
     public Sprite? PlayerAvatar => _playerAvatar?.Sprite;
@@ -92,6 +94,13 @@ public sealed partial class PlayerProfile : Behaviour, ISeatPanel
             // No picture: the dark hole of the panel shows instead of a white square.
             _playerAvatar.GameObject.SetActive(avatar != null);
         }
+    }
+
+    /// <summary>Shows a new gold amount (after the player has paid for something at the table).</summary>
+    public void SetGold(long gold)
+    {
+        if (_playerGold != null)
+            _playerGold.Text = GoldLabel(gold);
     }
 
     /// <summary>Shows or hides the turn ring without touching its countdown.</summary>

@@ -138,6 +138,32 @@ public sealed class TableChatTests : IDisposable
 
     private float Waited { get; set; }
 
+    [Fact]
+    public void C_opens_the_chat_and_M_the_food_menu_Escape_closes_them_and_neither_opens_over_the_other()
+    {
+        var keys = _flow.Headless;
+        keys.PressKey(Okey.Engine.Input.Key.C);
+        keys.Frames(20);
+        Assert.True(Chat.IsPanelOpen);
+        keys.PressKey(Okey.Engine.Input.Key.M); // a pop-up is open: the table's keys wait
+        keys.Frames(20);
+        Assert.False(Refs.FoodMenuCont!.GameObject.ActiveSelf);
+        keys.PressKey(Okey.Engine.Input.Key.Escape);
+        keys.Frames(30);
+        Assert.False(Chat.IsPanelOpen);
+        Assert.False(GameObjectShown("ChatPanel"));
+
+        keys.PressKey(Okey.Engine.Input.Key.M);
+        keys.Frames(20);
+        Assert.True(Refs.FoodMenuCont!.GameObject.ActiveSelf);
+        keys.PressKey(Okey.Engine.Input.Key.C);
+        keys.Frames(20);
+        Assert.False(Chat.IsPanelOpen);
+        keys.PressKey(Okey.Engine.Input.Key.Escape);
+        keys.Frames(30);
+        Assert.False(Refs.FoodMenuCont!.GameObject.ActiveSelf);
+    }
+
     private static bool GameObjectShown(string name) =>
         Okey.Engine.Core.GameObject.Find(name) is { ActiveSelf: true };
 
