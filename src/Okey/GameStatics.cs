@@ -42,7 +42,6 @@ public static class GameStatics
         CameraController.TileScaleSink = new TileScaleMultipliers();
         Constants.ResetTileScales();
         InterfaceScaleKeys.Chosen = null;
-        GiftHandler.GiftNotification = null;
         ThemeShopController.ResetStatics();
         DesktopLocalNotifications.NotifierFactory = null;
         GameSpeed.NoWaits = false;
