@@ -46,6 +46,9 @@ if (Wanted("avatars"))
 if (Wanted("social"))
     new SocialGenerator(writer).Generate();
 
+if (only.Length == 0 || only == "catalogue")
+    ThemeCatalogWriter.Write(writer);
+
 if (only.Length == 0)
     SpriteIndex.Write(writer, ThemeSummary.Text());
 System.Console.WriteLine($"{writer.Entries.Count} pictures written under {writer.Root}");

@@ -22,12 +22,12 @@ internal static class ThemeSummary
                 )
             );
             text.Append(
-                $"- {style.Id}: {style.Name} — numbers {colours}; font DejaVu Sans {(style.Bold ? "Bold" : "")}.\n"
+                $"- {style.Id}: {style.Name} ({style.Price} gold) — numbers {colours}; font {Core.Fonts.FileOf(style.Face, style.Bold)}{(style.HighContrast ? "; high contrast" : "")}.\n"
             );
         }
         text.Append("\nRack designs (`racks/rack_N.png`, `racks/rack_N_shop_icon.png`):\n\n");
         foreach (var rack in RackStyle.All)
-            text.Append($"- {rack.Id}: {rack.Name}\n");
+            text.Append($"- {rack.Id}: {rack.Name} ({rack.Material}, {rack.Price} gold)\n");
         text.Append(
             "\nRoom tables (`backgrounds/table_room_N.png`, list icon `rooms/room_icon_N.png`), one per room id:\n\n"
         );

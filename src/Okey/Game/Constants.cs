@@ -56,6 +56,10 @@ public static class Constants
     /// <summary>A tile held under the finger.</summary>
     public static float HoldTileScale { get; private set; }
 
+    /// <summary>Unset again, as before the first table's layout (tests).</summary>
+    public static void ResetTileScales() =>
+        TableTileScale = PileTileScale = RackTileScale = HoldTileScale = 0f;
+
     public static void SetRackTileScale(float multiplier) =>
         RackTileScale = multiplier * INITIAL_TILE_SCALE_RACK;
 

@@ -45,6 +45,8 @@ public sealed partial class MainController
                 LocalizationManager.GetLocalizedText(LEAVE_STAY_KEY)
             )
             .SetInfo(LocalizationManager.GetLocalizedFormat(LEAVE_QUESTION_KEY, bet))
+            // Leaving costs the bet: that answer is the red one, keeping on playing the green one.
+            .SetAnswers(PopupAnswers.Destructive)
             .SetActions(actionNegative: StayAtTable, actionPositive: LeaveConfirmed)
             .Show();
     }

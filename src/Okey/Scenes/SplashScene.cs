@@ -164,9 +164,6 @@ public sealed class SplashScene
         ads.Consent = services.AddComponent<ConsentDialog>();
         var notifications = services.AddComponent<DesktopLocalNotifications>();
         services.AddComponent<NotificationController>().Notifications = notifications;
-        // Taking a timed gift schedules the reminder for the next one.
-        Okey.Menus.Gift.GiftHandler.GiftNotification = static () =>
-            NotificationController.Inst?.GiftNotification();
         if (InformCanvas.Inst == null)
             new GameObject("InformCanvas", isUi: true).AddComponent<InformCanvas>();
     }

@@ -97,6 +97,13 @@ public sealed class TableSocial
         );
         foreach (var seat in hud.Seats)
             seat.BeforeBubble = social.Bubbles.Refresh;
+        // At the end of a game the end panels take the screen: the chat and the menu make way.
+        world.MainController.GameEnded += _ =>
+        {
+            layer.SetActive(false);
+            social.Chat.AnimateTheChatPanels(false);
+            social.FoodMenu.Hide();
+        };
         return social;
     }
 

@@ -43,8 +43,10 @@ public sealed partial class PlayerProfile : Behaviour, ISeatPanel
     public static Func<int, string> LevelText { get; set; } = DefaultLevelText;
 
     /// <summary>The gold line: the coin icon and the short form of the amount.</summary>
-    public static Func<long, string> GoldLabel { get; set; } =
-        amount => GameTextSprites.GoldTag + StringHelper.OptimizedDecimal(amount);
+    public static Func<long, string> GoldLabel { get; set; } = DefaultGoldLabel;
+
+    public static string DefaultGoldLabel(long amount) =>
+        GameTextSprites.GoldTag + StringHelper.OptimizedDecimal(amount);
 
     /// <summary>The picture currently shown as the avatar.</summary>
     public Sprite? PlayerAvatar => _playerAvatar?.Sprite;

@@ -17,12 +17,21 @@ public sealed class ThemeConfigTests
     );
 
     [Fact]
-    public void The_shipped_catalogue_has_three_designs_three_racks_and_a_table_per_room()
+    public void The_shipped_catalogue_has_eight_designs_eight_racks_and_a_table_per_room()
     {
         var catalog = ThemeCatalog.Read(Parse(Assets.ReadText(File)), Assets);
 
-        Assert.Equal([0, 1, 2], catalog.Pack.TileThemes.Select(t => t.Id));
-        Assert.Equal([0, 1, 2], catalog.Pack.RackThemes.Select(t => t.Id));
+        // In shop order: the free designs first, then dearer and dearer.
+        Assert.Equal([0, 3, 1, 2, 4, 5, 6, 7], catalog.Pack.TileThemes.Select(t => t.Id));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], catalog.Pack.RackThemes.Select(t => t.Id));
+        foreach (var list in new[] { catalog.Pack.TileThemes, catalog.Pack.RackThemes })
+        {
+            Assert.Equal(0, list[0].Price);
+            var prices = list.Select(t => t.Price).ToArray();
+            Assert.Equal(prices.Order(), prices);
+            Assert.Equal(prices.Length, prices.Distinct().Count());
+            Assert.True(prices[^1] >= 100 * prices[1], "from cheap to aspirational");
+        }
         Assert.Equal([0, 1, 2, 3, 4], catalog.Pack.BackgroundThemes.Select(t => t.Id));
         var look = catalog.LookOf(catalog.Pack.GetTileDesign(0));
         Assert.Equal("plain", look.TileBackground.Name);

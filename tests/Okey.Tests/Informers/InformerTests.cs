@@ -144,6 +144,40 @@ public sealed class InformerTests : IDisposable
         Assert.True(Confirm.IsClosing);
     }
 
+    private static string Face(Okey.Engine.UI.Button? button) =>
+        button!.GetComponent<Okey.Engine.UI.Image>()!.Sprite!.Name;
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void A_destructive_question_has_a_red_positive_and_a_green_negative_answer_with_the_same_keys(
+        Key key,
+        string expected
+    )
+    {
+        Assert.Equal(
+            ("button_green", "button_red"),
+            (Face(Confirm.PositiveButton), Face(Confirm.NegativeButton))
+        );
+        Confirm.SetAnswers(PopupAnswers.Destructive).SetActions(Note("no"), Note("yes")).Show();
+        _bed.Frames(2);
+        Assert.Equal(
+            ("button_red", "button_green"),
+            (Face(Confirm.PositiveButton), Face(Confirm.NegativeButton))
+        );
+
+        _bed.Press(key);
+
+        Assert.Equal([expected], _log);
+        // Once it has gone, the next caller's question is plain again.
+        _bed.Seconds(1);
+        Assert.False(Confirm.GameObject.ActiveSelf);
+        Assert.Equal(PopupAnswers.Plain, Confirm.Answers);
+        Assert.Equal(
+            ("button_green", "button_red"),
+            (Face(Confirm.PositiveButton), Face(Confirm.NegativeButton))
+        );
+    }
+
     [Fact]
     public void Enter_presses_the_button_put_in_focus_with_tab_once_and_not_the_positive_one()
     {

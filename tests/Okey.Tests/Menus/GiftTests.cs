@@ -4,6 +4,7 @@ using Okey.Engine.Core;
 using Okey.Engine.UI;
 using Okey.Menus.Gift;
 using Okey.Presentation.Widgets;
+using Okey.Services.Notifications;
 using Okey.Tests.Bots;
 using Okey.Tests.TestSupport;
 
@@ -15,13 +16,12 @@ public sealed class GiftTests : IDisposable
     private readonly MenuTestBed _bed = new();
     private readonly TestLanguage _language = TestLanguage.Use("en-US");
     private GiftHandler _gift = null!;
-    private int _reminders;
+    private readonly RecordingNotifications _notifications = new();
 
-    public GiftTests() => GiftHandler.GiftNotification = () => _reminders++;
+    private int Reminders => _notifications.Gifts.Count;
 
     public void Dispose()
     {
-        GiftHandler.GiftNotification = null;
         _language.Dispose();
         _bed.Dispose();
     }
@@ -33,6 +33,8 @@ public sealed class GiftTests : IDisposable
         // The menu's first frame moves the clock one step: it then reads exactly now.
         _bed.Headless.Clock.Now = now - TimeSpan.FromSeconds(_bed.Headless.Step);
         _bed.Record.LastGiftTime = lastGift;
+        var services = new GameObject("Notifications");
+        services.AddComponent<NotificationController>().Notifications = _notifications;
         _bed.OpenMenu(() =>
         {
             var canvas = MenuTestBed.Canvas();
@@ -113,13 +115,14 @@ public sealed class GiftTests : IDisposable
         Assert.True(_gift.IsGiftReady);
         _gift.OnPanelClicked();
         Assert.Equal(Ten, _bed.Record.LastGiftTime);
-        Assert.Equal(1, _reminders);
+        Assert.Equal(1, Reminders);
         Assert.True(PopUp("GiftPopUp").IsShown);
         Assert.Equal("02 hr. 59 min. 59 sec.", Label("Timer").Text);
         _bed.Headless.Frames(1);
         Assert.Equal("02 hr. 59 min. 59 sec.", Label("Timer").Text);
 
-        // The reminder is asked for three hours on, a second after the gift is ready again.
+        // The reminder is set for three hours on, a second after the gift is ready again.
+        Assert.Equal(new DateTime(2026, 3, 14, 13, 0, 0), Assert.Single(_notifications.Gifts));
         Assert.Equal(0, GiftHandler.RemainingSeconds(Ten, new DateTime(2026, 3, 14, 12, 59, 59)));
         Assert.Equal(1, GiftHandler.RemainingSeconds(Ten, new DateTime(2026, 3, 14, 12, 59, 58)));
     }
@@ -138,7 +141,7 @@ public sealed class GiftTests : IDisposable
         // Nothing is paid at accepting.
         Assert.Equal(before, _bed.Record.CurrentGold);
 
-        var gold = Object("Gold").GetComponent<Button>()!;
+        var gold = Object("GiftGold").GetComponent<Button>()!;
         gold.OnClick.Invoke();
         gold.OnClick.Invoke();
         Assert.Equal(before + amount, _bed.Record.CurrentGold);
@@ -154,7 +157,7 @@ public sealed class GiftTests : IDisposable
         Assert.False(Object("GiftPopUp").ActiveSelf);
         Assert.True(Object("Bonus").ActiveSelf);
         Assert.True(Object("Golds").ActiveSelf);
-        var goldRect = Object("Gold").RectTransform;
+        var goldRect = Object("GiftGold").RectTransform;
         Assert.Equal(GiftAnimationHandler.GoldRestPosition, goldRect.AnchoredPosition);
         Assert.Equal(Vector2.One, goldRect.LocalScale);
     }
@@ -190,7 +193,7 @@ public sealed class GiftTests : IDisposable
         Assert.False(bubble.GameObject.ActiveSelf);
         // A press while counting down never accepts a gift.
         Assert.Equal(Ten.AddHours(-1), _bed.Record.LastGiftTime);
-        Assert.Equal(0, _reminders);
+        Assert.Equal(0, Reminders);
     }
 
     [Fact]
@@ -204,5 +207,30 @@ public sealed class GiftTests : IDisposable
         Assert.True(Object("Avatar").ActiveSelf);
         Assert.NotNull(Object("Avatar").GetComponent<Image>()!.Sprite);
         Assert.EndsWith(" sent you a gift!", Label("Info").Text);
+    }
+}
+
+/// <summary>The platform's notifications, keeping the times of the gift reminders scheduled.</summary>
+internal sealed class RecordingNotifications : ILocalNotifications
+{
+    public List<DateTime> Gifts { get; } = new();
+
+    public void CancelAll() => Gifts.Clear();
+
+    public void RegisterChannel(NotificationChannel channel) { }
+
+    public int Schedule(LocalNotification notification, string channelId)
+    {
+        if (notification.Intent == NotificationController.Gift.Intent)
+            Gifts.Add(notification.FireTime);
+        return Gifts.Count;
+    }
+
+    public string? TakeLaunchIntent() => null;
+
+    public event Action<string>? OpenedFromNotification
+    {
+        add { }
+        remove { }
     }
 }

@@ -69,7 +69,7 @@ public sealed class ThemeShopTests : IDisposable
             panels[i].SetUp(types[i], panelObject.RectTransform, Item, _info.Add);
         }
         _shop = root.AddComponent<ThemeShopController>();
-        _shop.SetUp(Pack(), panels, _tabs);
+        _shop.SetUp(Pack, panels, _tabs);
     }
 
     private static ThemeItem Item(Transform parent)

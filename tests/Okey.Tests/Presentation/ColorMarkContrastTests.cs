@@ -38,10 +38,16 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
     public static TheoryData<int> Designs()
     {
         var data = new TheoryData<int>();
+        foreach (var design in DesignIds())
+            data.Add(design);
+        return data;
+    }
+
+    private static IEnumerable<int> DesignIds()
+    {
         var tiles = Path.Combine(HeadlessHost.FindAssetsDirectory(), "sprites", "tiles");
         foreach (var folder in Directory.GetDirectories(tiles, "design_*").Order())
-            data.Add(int.Parse(Path.GetFileName(folder)["design_".Length..]));
-        return data;
+            yield return int.Parse(Path.GetFileName(folder)["design_".Length..]);
     }
 
     [Theory]
@@ -91,6 +97,9 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
     public void The_round_dots_alone_run_together_in_some_view(int design)
     {
         var sheet = Sheet.Load(design);
+        // The high-contrast design is made so that they do not: see the test below.
+        if (sheet.HighContrast)
+            return;
         var least = Deficient
             .SelectMany(view =>
                 Pairs()
@@ -107,6 +116,43 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
         Assert.True(least < MinimumShare);
     }
 
+    /// <summary>
+    /// The high-contrast design keeps its four colours apart by ink alone: its round dots and its
+    /// numbers (the face without any mark) differ in every view, greyscale included.
+    /// </summary>
+    [Fact]
+    public void The_high_contrast_design_keeps_its_colours_apart_without_the_marks()
+    {
+        var designs = DesignIds().Where(d => Sheet.Load(d).HighContrast);
+        var design = Assert.Single(designs);
+        var sheet = Sheet.Load(design);
+        var least = float.MaxValue;
+        var where = "";
+        foreach (var view in Deficient)
+        foreach (var (a, b) in Pairs())
+            for (var value = 1; value <= 13; value++)
+            {
+                var dot = sheet.DifferingShare(
+                    view,
+                    TileAtlas.FaceName(a, value),
+                    TileAtlas.FaceName(b, value)
+                );
+                var number = sheet.DifferingShare(
+                    view,
+                    TileAtlas.FaceName(a, value),
+                    TileAtlas.FaceName(b, value),
+                    NumberBox
+                );
+                if (MathF.Min(dot, number) < least)
+                    (least, where) = (MathF.Min(dot, number), $"{view} {a}/{b} value {value}");
+            }
+        output.WriteLine($"design {design}: least differing share {least:P1} ({where})");
+        Assert.True(least >= MinimumShare, $"{where}: {least:P1}");
+    }
+
+    /// <summary>The box round the number: x 20 to 108, y 30 to 106 of the cell.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) NumberBox = (20, 30, 88, 76);
+
     private static IEnumerable<(int A, int B)> Pairs()
     {
         for (var a = 0; a < 4; a++)
@@ -115,8 +161,15 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
     }
 
     /// <summary>One design's atlas picture and its cells.</summary>
-    private sealed class Sheet(PngImage image, Dictionary<string, (int X, int Y)> cells)
+    private sealed class Sheet(
+        PngImage image,
+        Dictionary<string, (int X, int Y)> cells,
+        bool highContrast
+    )
     {
+        /// <summary>The design's inks are chosen to stay apart by colour alone.</summary>
+        public bool HighContrast => highContrast;
+
         public static Sheet Load(int design)
         {
             var folder = Path.Combine(
@@ -139,22 +192,32 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
                             cell.Value.GetProperty("y").GetInt32()
                         )
                 );
-            return new Sheet(PngImage.Read(Path.Combine(folder, "atlas.png")), cells);
+            var highContrast =
+                index.RootElement.TryGetProperty("highContrast", out var flag) && flag.GetBoolean();
+            return new Sheet(PngImage.Read(Path.Combine(folder, "atlas.png")), cells, highContrast);
         }
 
         /// <summary>The share of the mark's box where the two cells, seen in a view, differ noticeably.</summary>
-        public float DifferingShare(View view, string first, string second)
+        public float DifferingShare(View view, string first, string second) =>
+            DifferingShare(view, first, second, (BoxLeft, BoxTop, BoxSize, BoxSize));
+
+        public float DifferingShare(
+            View view,
+            string first,
+            string second,
+            (int Left, int Top, int Width, int Height) box
+        )
         {
             Assert.True(cells.ContainsKey(first), $"no cell {first}");
             Assert.True(cells.ContainsKey(second), $"no cell {second}");
             var (ax, ay) = cells[first];
             var (bx, by) = cells[second];
             var differing = 0;
-            for (var y = 0; y < BoxSize; y++)
-            for (var x = 0; x < BoxSize; x++)
+            for (var y = 0; y < box.Height; y++)
+            for (var x = 0; x < box.Width; x++)
             {
-                var p = Seen(view, ax + BoxLeft + x, ay + BoxTop + y);
-                var q = Seen(view, bx + BoxLeft + x, by + BoxTop + y);
+                var p = Seen(view, ax + box.Left + x, ay + box.Top + y);
+                var q = Seen(view, bx + box.Left + x, by + box.Top + y);
                 var d = MathF.Sqrt(
                     (p.R - q.R) * (p.R - q.R)
                         + (p.G - q.G) * (p.G - q.G)
@@ -163,7 +226,7 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
                 if (d >= MinimumDistance)
                     differing++;
             }
-            return differing / (float)(BoxSize * BoxSize);
+            return differing / (float)(box.Width * box.Height);
         }
 
         private (float R, float G, float B) Seen(View view, int x, int y)

@@ -36,7 +36,7 @@ public sealed class ThemeTests
         };
 
         Assert.Equal(expected, found.Id);
-        Assert.Same(pack.GetTheme(type)[expected], found);
+        Assert.Same(pack.GetTheme(type).Single(t => t.Id == expected), found);
     }
 
     [Fact]

@@ -95,6 +95,19 @@ public sealed class MenuScreensWindowTests : IDisposable
         Shot("settings");
         window.Key("Escape");
 
+        // The gift waiting since the first run, its pop-up, then the shop's two tabs.
+        window.Click(
+            GameObject.Find("GiftPlace")!.GetComponentsInChildren<Okey.Engine.UI.Button>().Single()
+        );
+        Shot("gift");
+        window.Click(MenuWindow.Shown("GiftGold"));
+        window.Frames(60);
+        window.Click(MenuWindow.Shown("ShopButton"));
+        Shot("shop-tiles");
+        window.Click(MenuWindow.Shown("Tab_Shop_Tab_Racks"));
+        Shot("shop-racks");
+        window.Key("Escape");
+
         // Each screen is a picture of its own.
         Assert.Equal(
             shots.Count,

@@ -13,6 +13,8 @@ internal sealed class Fonts
         "DejaVuSans-Bold.ttf",
         "DejaVuSans-Oblique.ttf",
         "DejaVuSans-BoldOblique.ttf",
+        "DejaVuSerif-Bold.ttf",
+        "DejaVuSansCondensed-Bold.ttf",
     ];
 
     public Fonts(string fontFolder)
@@ -20,7 +22,32 @@ internal sealed class Fonts
         Regular = Load(fontFolder, "DejaVuSans.ttf");
         Bold = Load(fontFolder, "DejaVuSans-Bold.ttf");
         BoldOblique = Load(fontFolder, "DejaVuSans-BoldOblique.ttf");
+        SerifBold = Load(fontFolder, "DejaVuSerif-Bold.ttf");
+        CondensedBold = Load(fontFolder, "DejaVuSansCondensed-Bold.ttf");
     }
+
+    public SKTypeface SerifBold { get; }
+
+    public SKTypeface CondensedBold { get; }
+
+    /// <summary>The file under the assets folder that holds a design's number face.</summary>
+    public static string FileOf(Tiles.NumberFace face, bool bold) =>
+        face switch
+        {
+            Tiles.NumberFace.Serif => "fonts/DejaVuSerif-Bold.ttf",
+            Tiles.NumberFace.Condensed => "fonts/DejaVuSansCondensed-Bold.ttf",
+            Tiles.NumberFace.Oblique => "fonts/DejaVuSans-BoldOblique.ttf",
+            _ => bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf",
+        };
+
+    public SKTypeface Of(Tiles.NumberFace face, bool bold) =>
+        face switch
+        {
+            Tiles.NumberFace.Serif => SerifBold,
+            Tiles.NumberFace.Condensed => CondensedBold,
+            Tiles.NumberFace.Oblique => BoldOblique,
+            _ => bold ? Bold : Regular,
+        };
 
     public SKTypeface Regular { get; }
 

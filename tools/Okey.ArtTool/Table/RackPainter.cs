@@ -18,7 +18,7 @@ internal static class RackPainter
 
     public static SKBitmap Rack(RackStyle style)
     {
-        using var wood = Wood(style, Width, Height);
+        using var wood = Surface(style, Width, Height);
         using var woodImage = SKImage.FromBitmap(wood);
         return Canvas.Render(
             Width,
@@ -104,6 +104,14 @@ internal static class RackPainter
         using (var under = Canvas.Stroke(new SKColor(0, 0, 0, 110), 2f))
             canvas.DrawLine(0, top + LedgeHeight, Width, top + LedgeHeight, under);
     }
+
+    /// <summary>The board's surface in its material.</summary>
+    public static SKBitmap Surface(RackStyle style, int width, int height) =>
+        style.Material switch
+        {
+            RackMaterial.Wood => Wood(style, width, height),
+            _ => Pixels.Compute(width, height, (x, y) => RackSurfaces.Pixel(style, x, y)),
+        };
 
     /// <summary>Long grain along x with slow wavy rings and a few darker streaks.</summary>
     public static SKBitmap Wood(RackStyle style, int width, int height) =>

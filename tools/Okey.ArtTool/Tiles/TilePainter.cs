@@ -24,6 +24,8 @@ internal sealed class TilePainter(TileStyle style, Fonts fonts)
 
         if (style.Marble)
             MarbleVeins(canvas, facePath);
+        if (style.Texture != TileTexture.None)
+            TileTextures.Paint(canvas, facePath, style);
 
         // A light rim along the upper face and a soft shade near its lower edge give the bevel.
         var inner = FaceRect;
@@ -74,6 +76,12 @@ internal sealed class TilePainter(TileStyle style, Fonts fonts)
             canvas.DrawPath(path, dark);
             canvas.Restore();
         }
+        if (style.Outline)
+        {
+            using var rim = Canvas.Stroke(new SKColor(0, 0, 0, 235), 6f);
+            rim.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(path, rim);
+        }
         var bounds = path.TightBounds;
         using var ink = Canvas.Vertical(
             bounds,
@@ -93,7 +101,7 @@ internal sealed class TilePainter(TileStyle style, Fonts fonts)
 
     private SKPath NumberPath(int value) =>
         Fonts.CenteredText(
-            style.Bold ? fonts.Bold : fonts.Regular,
+            fonts.Of(style.Face, style.Bold),
             value.ToString(System.Globalization.CultureInfo.InvariantCulture),
             NumberSize,
             NumberCentre.X,

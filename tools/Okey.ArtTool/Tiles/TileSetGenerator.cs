@@ -250,7 +250,9 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
             cellHeight = Height,
             // Number colours in tile colour order: red, yellow, blue, black.
             tileColors = style.NumberColors.Select(Canvas.ToHex).ToArray(),
-            font = style.Bold ? "fonts/DejaVuSans-Bold.ttf" : "fonts/DejaVuSans.ttf",
+            font = Fonts.FileOf(style.Face, style.Bold),
+            // Inks that stay apart for the colour-blind and in greyscale by colour alone.
+            highContrast = style.HighContrast,
             isBold = style.Bold,
             numberSize = NumberSize,
             numberCentre = new[] { numberX, numberY },

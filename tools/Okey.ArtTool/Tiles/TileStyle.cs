@@ -26,6 +26,21 @@ internal sealed record TileStyle(
 {
     public static readonly string[] ColorNames = ["red", "yellow", "blue", "black"];
 
+    /// <summary>Gold asked in the shop.</summary>
+    public int Price { get; init; }
+
+    /// <summary>The face the numbers are set in.</summary>
+    public NumberFace Face { get; init; } = NumberFace.Sans;
+
+    /// <summary>The surface worked into the face beyond its gradient.</summary>
+    public TileTexture Texture { get; init; } = TileTexture.None;
+
+    /// <summary>A dark outline round every number: the high-contrast design, whose inks include a light one.</summary>
+    public bool Outline { get; init; }
+
+    /// <summary>Inks chosen to stay apart in greyscale and for the colour-blind, even without the marks.</summary>
+    public bool HighContrast { get; init; }
+
     public static readonly TileStyle[] All =
     [
         new(
@@ -52,6 +67,7 @@ internal sealed record TileStyle(
             new SKColor(255, 255, 255, 200),
             new SKColor(90, 60, 20, 70)
         ),
+        ClearView,
         new(
             1,
             "Ivory marble",
@@ -75,7 +91,10 @@ internal sealed record TileStyle(
             SKColor.Parse("#F0C85A"),
             new SKColor(255, 255, 255, 210),
             new SKColor(40, 50, 70, 60)
-        ),
+        )
+        {
+            Price = 7_500,
+        },
         new(
             2,
             "Midnight",
@@ -99,6 +118,12 @@ internal sealed record TileStyle(
             SKColor.Parse("#FFE27A"),
             new SKColor(0, 0, 0, 120),
             new SKColor(255, 255, 255, 40)
-        ),
+        )
+        {
+            Price = 20_000,
+        },
+        .. TileStyles.Premium,
     ];
+
+    private static TileStyle ClearView => TileStyles.ClearView;
 }

@@ -12,6 +12,7 @@ using Okey.Game;
 using Okey.Presentation.Sound;
 using Okey.Presentation.Widgets;
 using Okey.Services;
+using Okey.Services.Notifications;
 using static Okey.Presentation.Localization.LocalizationManager;
 
 namespace Okey.Menus.Gift;
@@ -45,12 +46,6 @@ public sealed class GiftHandler : Behaviour
     private readonly WaitForSeconds _stayOpenTime = new(2f);
     private BotGenerator? _botGenerator;
     private BotAvatarHandler? _botAvatars;
-
-    /// <summary>
-    /// Schedules the reminder for the next gift; the notifications service sets it. Unset, nothing is
-    /// scheduled.
-    /// </summary>
-    public static Action? GiftNotification { get; set; }
 
     /// <summary>Raised when the panel turns ready or starts counting down.</summary>
     public event Action? StateChanged;
@@ -210,7 +205,7 @@ public sealed class GiftHandler : Behaviour
     {
         if (DataManager.Inst?.PlayerData is { } record)
             record.LastGiftTime = Now;
-        GiftNotification?.Invoke();
+        NotificationController.Inst?.GiftNotification();
         _shownTimer = GIFT_INTERVAL_SECONDS;
         CheckGift();
         PrepareGift();

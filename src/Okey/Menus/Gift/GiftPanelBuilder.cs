@@ -193,7 +193,7 @@ public static class GiftPanelBuilder
         var bonus = MenuUi.Text(ribbon, "Bonus", new Vector2(0, 6), new Vector2(460, 70), "", 48);
         var goldRect = UiFactory.Centered(
             window,
-            "Gold",
+            "GiftGold",
             GiftAnimationHandler.GoldRestPosition,
             new Vector2(300)
         );

@@ -85,7 +85,7 @@ public sealed class MenuScreens
         screens.Settings = SettingsPopUpBuilder.Build(root);
         screens.Shop = ThemeShopBuilder.Build(
             root,
-            ThemeCatalog.For(EngineHost.Current.Assets),
+            () => ThemeCatalog.For(EngineHost.Current.Assets),
             showInfo
         );
         screens.ShopButton = MenuUi.TextButton(

@@ -18,8 +18,16 @@ namespace Okey.Menus.Shop;
 public static class ThemeShopBuilder
 {
     public static readonly Vector2 WindowSize = new(1560, 940);
-    public static readonly Vector2 CellSize = new(350, 330);
+    public static readonly Vector2 CellSize = new(350, 320);
     public const int Columns = 4;
+
+    private static readonly ColorBlock TabColors = new(
+        Normal: new Engine.Rendering.Color(0.55f, 0.55f, 0.6f),
+        Highlighted: new Engine.Rendering.Color(0.8f, 0.8f, 0.85f),
+        Pressed: new Engine.Rendering.Color(0.45f, 0.45f, 0.5f),
+        Selected: new Engine.Rendering.Color(0.55f, 0.55f, 0.6f),
+        Disabled: Engine.Rendering.Color.White
+    );
 
     /// <summary>The localisation key of a design's name.</summary>
     public static string NameKey(ThemeType type, int id) =>
@@ -28,9 +36,10 @@ public static class ThemeShopBuilder
             $"Theme_{(type == ThemeType.Rack ? "Rack" : "Tile")}_{id}"
         );
 
+    /// <param name="catalog">The checked catalogue, read when the shop first opens rather than with the menu.</param>
     public static ThemeShopController Build(
         Transform root,
-        ThemeCatalog catalog,
+        Func<ThemeCatalog> catalog,
         Action<string> showInfo
     )
     {
@@ -65,16 +74,18 @@ public static class ThemeShopBuilder
                 40,
                 () => controller.OnPanelButtonPressed(index)
             );
+            // The open tab cannot be pressed: it shows lit, the others dimmed.
+            tabs[i].Colors = TabColors;
             panels[i] = BuildPanel(window, types[i], catalog, showInfo);
         }
-        controller.SetUp(catalog.Pack, panels, tabs);
+        controller.SetUp(() => catalog().Pack, panels, tabs);
         return controller;
     }
 
     private static ThemeShopPanel BuildPanel(
         RectTransform window,
         ThemeType type,
-        ThemeCatalog catalog,
+        Func<ThemeCatalog> catalog,
         Action<string> showInfo
     )
     {
@@ -119,7 +130,11 @@ public static class ThemeShopBuilder
         return panel;
     }
 
-    private static ThemeItem BuildItem(Transform parent, ThemeType type, ThemeCatalog catalog)
+    private static ThemeItem BuildItem(
+        Transform parent,
+        ThemeType type,
+        Func<ThemeCatalog> catalogOf
+    )
     {
         var card = UiFactory.Centered(parent, "ThemeItem", Vector2.Zero, CellSize);
         MenuUi.Plate(card);
@@ -139,7 +154,7 @@ public static class ThemeShopBuilder
             TextAnchor.MiddleCenter,
             MenuUi.Cream
         );
-        var stateRect = new Vector2(0, -118);
+        var stateRect = new Vector2(0, -114);
         var stateSize = new Vector2(280, 78);
 
         var active = UiFactory.Centered(card, "ActivePanel", stateRect, stateSize);
@@ -182,6 +197,7 @@ public static class ThemeShopBuilder
         );
         item.ShowPreview = info =>
         {
+            var catalog = catalogOf();
             name.Text = MenuUi.T(NameKey(type, info.Id));
             if (type == ThemeType.Rack)
             {

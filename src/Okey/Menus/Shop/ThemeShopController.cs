@@ -10,7 +10,7 @@ namespace Okey.Menus.Shop;
 /// </summary>
 public sealed class ThemeShopController : Behaviour
 {
-    private ThemePack? _themePack;
+    private Func<ThemePack>? _themePack;
     private ThemeShopPanel[] _shopPanels = [];
     private Button[] _tabButtons = [];
     private int _activePanelIndex;
@@ -21,8 +21,9 @@ public sealed class ThemeShopController : Behaviour
     public int ActivePanelIndex => _activePanelIndex;
     public IReadOnlyList<ThemeShopPanel> Panels => _shopPanels;
 
+    /// <param name="themePack">The catalogue, read when the shop first opens.</param>
     public void SetUp(
-        ThemePack themePack,
+        Func<ThemePack> themePack,
         ThemeShopPanel[] shopPanels,
         Button[] tabButtons,
         int activePanelIndex = 0
@@ -61,9 +62,9 @@ public sealed class ThemeShopController : Behaviour
         var panel = _shopPanels[panelIndex];
         panel.GameObject.SetActive(true);
         _tabButtons[panelIndex].Interactable = false;
-        if (!panel.IsInitialized && _themePack != null)
+        if (!panel.IsInitialized && _themePack?.Invoke() is { } pack)
             panel.InitializePanel(
-                panel.PanelType == ThemeType.Rack ? _themePack.RackThemes : _themePack.TileThemes
+                panel.PanelType == ThemeType.Rack ? pack.RackThemes : pack.TileThemes
             );
     }
 

@@ -1,5 +1,6 @@
 using Okey.Engine.Animation;
 using Okey.Engine.UI;
+using Okey.Presentation.Widgets;
 
 namespace Okey.Presentation.Informers;
 
@@ -7,7 +8,8 @@ namespace Okey.Presentation.Informers;
 /// A modal pop-up with a title, a message and one or two buttons. Its shade covers the screen, so
 /// nothing behind it takes a click; Enter presses the positive button and Escape gives the negative
 /// answer. Texts not given keep the pop-up's own, which come back each time it closes, so one caller's
-/// title never shows in the next caller's pop-up.
+/// title never shows in the next caller's pop-up. The buttons' colours follow <see cref="Answers"/>,
+/// which also goes back to plain when the pop-up closes.
 /// </summary>
 public sealed class GeneralPopup : UserInformer
 {
@@ -19,12 +21,16 @@ public sealed class GeneralPopup : UserInformer
     private string _defaultTitle = "";
     private string _defaultPositiveText = "";
     private string _defaultNegativeText = "";
+    private PopupAnswers _answers = PopupAnswers.Plain;
 
     public TextLabel? PopupTitle => _popupTitle;
     public TextLabel? PositiveButtonText => _positiveButtonText;
     public TextLabel? NegativeButtonText => _negativeButtonText;
     public Button? PositiveButton => _positiveButton;
     public Button? NegativeButton => _negativeButton;
+
+    /// <summary>How the answers are coloured now.</summary>
+    public PopupAnswers Answers => _answers;
 
     /// <summary>Connects the authored parts; the buttons answer, Enter and Escape follow them.</summary>
     public void Bind(
@@ -76,6 +82,27 @@ public sealed class GeneralPopup : UserInformer
         return this;
     }
 
+    /// <summary>
+    /// Colours the answers: plain (positive green, negative red) or destructive (positive red, negative
+    /// green). Enter still presses the positive button and Escape still gives the negative answer.
+    /// </summary>
+    public GeneralPopup SetAnswers(PopupAnswers answers)
+    {
+        if (answers == _answers)
+            return this;
+        _answers = answers;
+        var destructive = answers == PopupAnswers.Destructive;
+        Paint(_positiveButton, destructive ? "red" : "green");
+        Paint(_negativeButton, destructive ? "green" : "red");
+        return this;
+    }
+
+    private void Paint(Button? button, string colour)
+    {
+        if (button?.GetComponent<Image>() is { } face)
+            face.Sprite = UiFactory.ButtonSprite(Host.Assets, colour);
+    }
+
     public new GeneralPopup SetInfo(string infoMessage)
     {
         base.SetInfo(infoMessage);
@@ -114,5 +141,6 @@ public sealed class GeneralPopup : UserInformer
             _positiveButtonText.Text = _defaultPositiveText;
         if (_negativeButtonText != null)
             _negativeButtonText.Text = _defaultNegativeText;
+        SetAnswers(PopupAnswers.Plain);
     }
 }

@@ -20,8 +20,10 @@ public sealed class CanvasController : Behaviour
     public Func<(long Pot, long Bet)>? PotAndBet { get; set; }
 
     /// <summary>How an amount is written: the gold icon, then full stops between thousands.</summary>
-    public static Func<long, string> FormatGold { get; set; } =
-        amount => GameTextSprites.GoldTag + StringHelper.FormatGold(amount);
+    public static Func<long, string> FormatGold { get; set; } = DefaultFormatGold;
+
+    public static string DefaultFormatGold(long amount) =>
+        GameTextSprites.GoldTag + StringHelper.FormatGold(amount);
 
     public GameObject? MainSceneElements => _mainSceneElements;
     public TextLabel? PotText => _potText;
