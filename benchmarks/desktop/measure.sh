@@ -132,7 +132,7 @@ if [ -z "$FIRST" ]; then
   exit 1
 fi
 
-awk -v build="$BUILD" -v window="${WINDOW[1]:-the game's default}" -v sound="$SOUND" -v hz="$(getconf CLK_TCK)" \
+awk -v build="$BUILD" -v window="${WINDOW[1]:-the default, fitted to the screen}" -v sound="$SOUND" -v hz="$(getconf CLK_TCK)" \
     -v first="$(echo "$FIRST" | median)" -v firsts="$FIRST" \
     -v table="$(echo "$TABLE" | median)" -v tables="$TABLE" \
     -v idle="$(cat "$WORK/idle")" -v play="$(cat "$WORK/autoplay")" -v rc="$(cat "$WORK/rc" 2>/dev/null || echo '?')" \

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Config;
 using Okey.Engine.Assets;
+using Okey.Engine.Backend;
 using Okey.Engine.Rendering;
 
 namespace Okey.Presentation.TileFaces;
@@ -16,6 +17,10 @@ public sealed class ThemeCatalog
         ReferenceEqualityComparer.Instance
     );
     private readonly Dictionary<string, Sprite> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<TileDesign, string> _fields = new(
+        ReferenceEqualityComparer.Instance
+    );
+    private string _file = "config/themes.json";
 
     private ThemeCatalog(ThemePack pack, AssetLibrary assets)
     {
@@ -57,20 +62,29 @@ public sealed class ThemeCatalog
         for (var i = 0; i < pack.TileThemes.Count; i++)
         {
             var design = pack.TileThemes[i].TileDesignInfo!;
-            catalog._looks[design] = catalog.Resolve(
-                design,
-                $"{nameof(ThemePack.TileThemes)}[{i}].{nameof(ThemeInfo.TileDesignInfo)}",
-                file
-            );
+            var field = $"{nameof(ThemePack.TileThemes)}[{i}].{nameof(ThemeInfo.TileDesignInfo)}";
+            // Every design is checked now; its font is loaded only when a tile first wears it,
+            // so a longer catalogue costs the start nothing but reading its indexes.
+            if (!assets.Exists(design.TileFont))
+                throw new ConfigException(file, $"{field}.TileFont", "not found");
+            catalog.Resolve(design, field, file, new FontHandle(0, design.TileFont));
+            catalog._fields[design] = field;
         }
+        catalog._file = file;
         return catalog;
     }
 
-    /// <summary>The loaded look of a design of this pack.</summary>
-    public TileLook LookOf(TileDesign design) =>
-        _looks.TryGetValue(design, out var look)
-            ? look
-            : throw new ArgumentException("The design is not one of this pack's.", nameof(design));
+    /// <summary>The loaded look of a design of this pack, made when it is first asked for.</summary>
+    public TileLook LookOf(TileDesign design)
+    {
+        if (_looks.TryGetValue(design, out var look))
+            return look;
+        if (!_fields.TryGetValue(design, out var field))
+            throw new ArgumentException("The design is not one of this pack's.", nameof(design));
+        look = Resolve(design, field, _file, _assets.Font(design.TileFont));
+        _looks[design] = look;
+        return look;
+    }
 
     /// <summary>A table picture (background or rack) of the pack, loaded once.</summary>
     public Sprite Picture(string path)
@@ -116,7 +130,7 @@ public sealed class ThemeCatalog
         }
     }
 
-    private TileLook Resolve(TileDesign design, string field, string file)
+    private TileLook Resolve(TileDesign design, string field, string file, FontHandle font)
     {
         var atlas = TileAtlas.Load(_assets, design.Atlas);
         if (design.TileColors.Count != TileAtlas.ColorNames.Count)
@@ -165,7 +179,7 @@ public sealed class ThemeCatalog
             Vector(design.DotIconScale, $"{field}.DotIconScale", file),
             Vector(design.DotBgIconPosition, $"{field}.DotBgIconPosition", file),
             Vector(design.DotBgIconScale, $"{field}.DotBgIconScale", file),
-            _assets.Font(design.TileFont),
+            font,
             design.isBold
         );
     }
