@@ -89,29 +89,12 @@ internal static class SettingsPopUpBuilder
             switches.Add(Switch(-ColumnX, i, Captions[i]));
 
         var speedRow = Row(-ColumnX, Captions.Length, "Speed", MenuUi.T("Settings_Game_Speed"));
-        var arrow = new Vector2(80, 74);
-        MenuUi.IconButton(
-            UiFactory.Centered(speedRow, "Slower", new Vector2(RowSize.X / 2 - 290, 0), arrow),
-            "blue",
-            "chevron_left",
-            () => settings.OnSpeedChanged(false),
-            click: false
-        );
-        var speedText = MenuUi.Text(
+        // settings is made after the row, so the arrows look it up when pressed.
+        var speedText = Stepper(
             speedRow,
-            "Value",
-            new Vector2(RowSize.X / 2 - 170, 0),
-            new Vector2(150, 56),
-            "",
-            34,
-            color: MenuUi.Gold
-        );
-        MenuUi.IconButton(
-            UiFactory.Centered(speedRow, "Faster", new Vector2(RowSize.X / 2 - 50, 0), arrow),
-            "blue",
-            "chevron_right",
-            () => settings.OnSpeedChanged(true),
-            click: false
+            "Slower",
+            "Faster",
+            faster => settings.OnSpeedChanged(faster)
         );
 
         settings = parts.Root.AddComponent<SettingsPopUp>();
@@ -142,16 +125,31 @@ internal static class SettingsPopUpBuilder
         var finishHint = switchRow(ColumnX, 3, "Settings_Finish_Hint");
         var sizeRow = row(ColumnX, 4, "InterfaceSize", MenuUi.T("Settings_Interface_Size"));
         var aids = settings.GameObject.AddComponent<AccessibilitySettings>();
+        var scaleText = Stepper(sizeRow, "Smaller", "Larger", aids.OnScaleChanged);
+        aids.SetUp(colorMarks, okeyMark, finishHint, scaleText);
+    }
+
+    /// <summary>
+    /// A value between two arrows at the right of a row: the left arrow calls <paramref name="changed"/>
+    /// with false, the right one with true. Returns the value's label.
+    /// </summary>
+    private static TextLabel Stepper(
+        RectTransform row,
+        string lessName,
+        string moreName,
+        Action<bool> changed
+    )
+    {
         var arrow = new Vector2(80, 74);
         MenuUi.IconButton(
-            UiFactory.Centered(sizeRow, "Smaller", new Vector2(RowSize.X / 2 - 290, 0), arrow),
+            UiFactory.Centered(row, lessName, new Vector2(RowSize.X / 2 - 290, 0), arrow),
             "blue",
             "chevron_left",
-            () => aids.OnScaleChanged(false),
+            () => changed(false),
             click: false
         );
-        var scaleText = MenuUi.Text(
-            sizeRow,
+        var value = MenuUi.Text(
+            row,
             "Value",
             new Vector2(RowSize.X / 2 - 170, 0),
             new Vector2(150, 56),
@@ -160,12 +158,12 @@ internal static class SettingsPopUpBuilder
             color: MenuUi.Gold
         );
         MenuUi.IconButton(
-            UiFactory.Centered(sizeRow, "Larger", new Vector2(RowSize.X / 2 - 50, 0), arrow),
+            UiFactory.Centered(row, moreName, new Vector2(RowSize.X / 2 - 50, 0), arrow),
             "blue",
             "chevron_right",
-            () => aids.OnScaleChanged(true),
+            () => changed(true),
             click: false
         );
-        aids.SetUp(colorMarks, okeyMark, finishHint, scaleText);
+        return value;
     }
 }
