@@ -18,15 +18,7 @@ public sealed record BotRosterConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static BotRosterConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.BotRosterConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.BotRosterConfig, assets, Check);
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static BotRosterConfig Parse(string json, string file, AssetLibrary assets) =>

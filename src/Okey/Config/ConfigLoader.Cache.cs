@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization.Metadata;
 using Okey.Engine.Assets;
 
 namespace Okey.Config;
@@ -27,4 +28,13 @@ public static partial class ConfigLoader
         files[(typeof(T), name)] = loaded;
         return loaded;
     }
+
+    /// <summary>A config record read once per assets folder and passed through its own check.</summary>
+    public static T LoadChecked<T>(
+        string name,
+        JsonTypeInfo<T> type,
+        AssetLibrary assets,
+        Func<T, string, T> check
+    )
+        where T : class => Cached(name, assets, a => check(Load(name, type, a), PathOf(name)));
 }

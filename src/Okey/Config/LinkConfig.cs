@@ -24,15 +24,7 @@ public sealed record LinkConfig
     public required string StorePage { get; init; }
 
     public static LinkConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.LinkConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.LinkConfig, assets, Check);
 
     public static LinkConfig Parse(string json, string file, AssetLibrary assets) =>
         Check(ConfigLoader.Parse(json, file, OkeyJsonContext.Default.LinkConfig, assets), file);

@@ -25,15 +25,7 @@ public sealed record ChatConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static ChatConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.ChatConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.ChatConfig, assets, Check);
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static ChatConfig Parse(string json, string file, AssetLibrary assets) =>

@@ -12,15 +12,7 @@ public sealed record FoodConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static FoodConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.FoodConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.FoodConfig, assets, Check);
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static FoodConfig Parse(string json, string file, AssetLibrary assets) =>

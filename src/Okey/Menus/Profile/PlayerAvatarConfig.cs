@@ -12,15 +12,7 @@ public sealed record PlayerAvatarConfig
     public required AvatarPack PlayerAvatars { get; init; }
 
     public static PlayerAvatarConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.PlayerAvatarConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.PlayerAvatarConfig, assets, Check);
 
     private static PlayerAvatarConfig Check(PlayerAvatarConfig config, string file)
     {

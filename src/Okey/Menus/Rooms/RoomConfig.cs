@@ -12,15 +12,7 @@ public sealed record RoomConfig
 
     /// <summary>Reads and checks the file from the assets.</summary>
     public static RoomConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.RoomConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.RoomConfig, assets, Check);
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static RoomConfig Parse(string json, string file, AssetLibrary assets) =>

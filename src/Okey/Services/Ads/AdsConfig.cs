@@ -38,15 +38,7 @@ public sealed record AdsConfig
 
     /// <summary>Reads and checks the file from the assets, once per assets folder.</summary>
     public static AdsConfig Load(AssetLibrary assets) =>
-        ConfigLoader.Cached(
-            NAME,
-            assets,
-            static a =>
-                Check(
-                    ConfigLoader.Load(NAME, OkeyJsonContext.Default.AdsConfig, a),
-                    ConfigLoader.PathOf(NAME)
-                )
-        );
+        ConfigLoader.LoadChecked(NAME, OkeyJsonContext.Default.AdsConfig, assets, Check);
 
     /// <summary>Reads and checks config text; <paramref name="file"/> names it in errors.</summary>
     public static AdsConfig Parse(string json, string file, AssetLibrary assets) =>
