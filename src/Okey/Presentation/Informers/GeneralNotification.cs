@@ -6,7 +6,7 @@ namespace Okey.Presentation.Informers;
 /// A banner that closes itself <see cref="AnimTime"/> seconds after it is shown (0 keeps it until it
 /// is closed), or earlier when the player presses it. It is not modal: the screen behind stays usable.
 /// </summary>
-public sealed class GeneralNotification : UserInformer
+public sealed class GeneralNotification : ChainedInformer<GeneralNotification>
 {
     public const float DefaultAnimTime = 3f;
 
@@ -30,35 +30,6 @@ public sealed class GeneralNotification : UserInformer
     public GeneralNotification SetAnimTime(float time)
     {
         _animTime = float.IsFinite(time) ? Math.Max(0f, time) : DefaultAnimTime;
-        return this;
-    }
-
-    public new GeneralNotification SetInfo(string infoMessage)
-    {
-        base.SetInfo(infoMessage);
-        return this;
-    }
-
-    public new GeneralNotification SetCloseAnimation(bool closeWithAnim)
-    {
-        base.SetCloseAnimation(closeWithAnim);
-        return this;
-    }
-
-    public new GeneralNotification SetActions(
-        Action? actionNegative = null,
-        Action? actionPositive = null,
-        List<Action>? actionsListNegative = null,
-        List<Action>? actionsListPositive = null
-    )
-    {
-        base.SetActions(actionNegative, actionPositive, actionsListNegative, actionsListPositive);
-        return this;
-    }
-
-    public new GeneralNotification Show()
-    {
-        base.Show();
         return this;
     }
 

@@ -11,7 +11,7 @@ namespace Okey.Presentation.Informers;
 /// title never shows in the next caller's pop-up. The buttons' colours follow <see cref="Answers"/>,
 /// which also goes back to plain when the pop-up closes.
 /// </summary>
-public sealed class GeneralPopup : UserInformer
+public sealed class GeneralPopup : ChainedInformer<GeneralPopup>
 {
     private TextLabel? _popupTitle;
     private TextLabel? _positiveButtonText;
@@ -101,35 +101,6 @@ public sealed class GeneralPopup : UserInformer
     {
         if (button?.GetComponent<Image>() is { } face)
             face.Sprite = UiFactory.ButtonSprite(Host.Assets, colour);
-    }
-
-    public new GeneralPopup SetInfo(string infoMessage)
-    {
-        base.SetInfo(infoMessage);
-        return this;
-    }
-
-    public new GeneralPopup SetCloseAnimation(bool closeWithAnim)
-    {
-        base.SetCloseAnimation(closeWithAnim);
-        return this;
-    }
-
-    public new GeneralPopup SetActions(
-        Action? actionNegative = null,
-        Action? actionPositive = null,
-        List<Action>? actionsListNegative = null,
-        List<Action>? actionsListPositive = null
-    )
-    {
-        base.SetActions(actionNegative, actionPositive, actionsListNegative, actionsListPositive);
-        return this;
-    }
-
-    public new GeneralPopup Show()
-    {
-        base.Show();
-        return this;
     }
 
     public override void DisableInformation()

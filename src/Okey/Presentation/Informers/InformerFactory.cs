@@ -176,14 +176,7 @@ public static class InformerFactory
         Button? close = null;
         if (confirmText != null)
         {
-            var confirmRect = UiFactory.Element(
-                banner,
-                "ConfirmButton",
-                new Vector2(1, 0.5f),
-                new Vector2(1, 0.5f),
-                new Vector2(-120, 0),
-                new Vector2(250, 92)
-            );
+            var confirmRect = AtRightEdge(banner, "ConfirmButton", -120, new Vector2(250, 92));
             confirm = UiFactory.TextButton(
                 confirmRect,
                 UiFactory.ButtonSprite(assets, "green"),
@@ -191,14 +184,7 @@ public static class InformerFactory
                 34,
                 out _
             );
-            var closeRect = UiFactory.Element(
-                banner,
-                "CloseButton",
-                new Vector2(1, 0.5f),
-                new Vector2(1, 0.5f),
-                new Vector2(-20, 0),
-                new Vector2(90, 92)
-            );
+            var closeRect = AtRightEdge(banner, "CloseButton", -20, new Vector2(90, 92));
             close = UiFactory.IconButton(
                 closeRect,
                 UiFactory.ButtonSprite(assets, "grey"),
@@ -216,4 +202,20 @@ public static class InformerFactory
         root.SetActive(false);
         return notification;
     }
+
+    /// <summary>A part of the banner held to its right edge, centred on its height.</summary>
+    private static RectTransform AtRightEdge(
+        Transform banner,
+        string name,
+        float x,
+        Vector2 size
+    ) =>
+        UiFactory.Element(
+            banner,
+            name,
+            new Vector2(1, 0.5f),
+            new Vector2(1, 0.5f),
+            new Vector2(x, 0),
+            size
+        );
 }
