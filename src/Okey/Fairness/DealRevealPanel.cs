@@ -68,11 +68,7 @@ public sealed class DealRevealPanel : Behaviour
     {
         ArgumentNullException.ThrowIfNull(deal);
         var host = EngineHost.Current;
-        var canvasObject = new GameObject("DealRevealCanvas", isUi: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 1f;
-        canvas.SortOrder = CanvasSortOrder;
+        var canvasObject = UiFactory.ScreenCanvas("DealRevealCanvas", CanvasSortOrder).GameObject;
         var view = canvasObject.AddComponent<DealRevealPanel>();
         view._assets = host.Assets;
         view._faces = TileUIAtlas.ForDesign(
@@ -303,11 +299,6 @@ public sealed class DealRevealPanel : Behaviour
             ShownTiles.Add(id);
     }
 
-    private Sprite? Picture(string path, Vector4 border)
-    {
-        var full = "sprites/" + path;
-        return _assets != null && _assets.Exists(full)
-            ? _assets.Sprite(full, border: border)
-            : null;
-    }
+    private Sprite? Picture(string path, Vector4 border) =>
+        UiFactory.OptionalSprite(_assets, path, border);
 }

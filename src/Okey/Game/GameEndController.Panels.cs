@@ -34,7 +34,6 @@ public sealed partial class GameEndController
     public static readonly Vector2 ButtonSize = new(340, 104);
 
     private const float RackScale = 0.75f;
-    private const string Sprites = "sprites/";
     private static readonly Color Gold = Color.FromBytes(0xFF, 0xD5, 0x4F);
     private static readonly Color Cream = Color.FromBytes(0xE8, 0xE0, 0xC8);
 
@@ -56,11 +55,7 @@ public sealed partial class GameEndController
         var host = EngineHost.Current;
         GameTextSprites.Register(host);
         var assets = host.Assets;
-        var canvasObject = new GameObject("GameEndCanvas", isUi: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 1f;
-        canvas.SortOrder = CanvasSortOrder;
+        var canvasObject = UiFactory.ScreenCanvas("GameEndCanvas", CanvasSortOrder).GameObject;
         var root = canvasObject.Transform;
         var controller = canvasObject.AddComponent<GameEndController>();
 
@@ -293,5 +288,5 @@ public sealed partial class GameEndController
         ) ?? Picture(assets, "racks/rack_0.png", default);
 
     private static Sprite? Picture(AssetLibrary assets, string path, Vector4 border) =>
-        assets.Exists(Sprites + path) ? assets.Sprite(Sprites + path, border: border) : null;
+        UiFactory.OptionalSprite(assets, path, border);
 }

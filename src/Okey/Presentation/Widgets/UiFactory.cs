@@ -151,4 +151,24 @@ internal static class UiFactory
         Image(iconRect, icon).PreserveAspect = true;
         return button;
     }
+
+    /// <summary>
+    /// A canvas of its own on a new object, laid out for 1920 × 1080 and scaled by the height,
+    /// drawn in <paramref name="sortOrder"/> among the other canvases.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name, int sortOrder)
+    {
+        var canvas = new GameObject(name, isUi: true).AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>The picture at "sprites/<paramref name="path"/>", or null where it is missing.</summary>
+    public static Sprite? OptionalSprite(AssetLibrary? assets, string path, Vector4 border)
+    {
+        var full = "sprites/" + path;
+        return assets != null && assets.Exists(full) ? assets.Sprite(full, border: border) : null;
+    }
 }
