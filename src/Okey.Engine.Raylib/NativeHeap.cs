@@ -6,8 +6,8 @@ namespace Okey.Engine.Raylib;
 /// The C library's allocator, which holds the decoded pictures and, on a software renderer, every
 /// texture. glibc raises the size from which it maps a block on its own each time a large block is
 /// freed (up to 32 MB): after the first decoded picture every texture and picture lands in its heaps,
-/// and the holes the freed ones leave are never given back. With the size fixed at its default,
-/// large blocks get their own mappings and leave memory as soon as they are freed.
+/// and the holes the freed ones leave are never given back. With the size fixed, pictures and
+/// textures get their own mappings and leave memory as soon as they are freed.
 /// </summary>
 /// <remarks>Does nothing on other C libraries (musl, Windows, macOS), which have neither call.</remarks>
 internal static unsafe class NativeHeap
@@ -15,9 +15,15 @@ internal static unsafe class NativeHeap
     private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
 
-    /// <summary>glibc's own defaults, kept fixed from now on.</summary>
-    private const int MAP_FROM_BYTES = 128 * 1024;
-    private const int TRIM_FROM_BYTES = 128 * 1024;
+    /// <summary>Blocks from this size (a 256x256 texture) are mapped on their own.</summary>
+    private const int MAP_FROM_BYTES = 256 * 1024;
+
+    /// <summary>
+    /// The free top of a heap is given back from this size. The renderer frees and takes blocks every
+    /// frame: much lower, and the heaps shrink and grow again each frame (hundreds of page faults a
+    /// second). What a load leaves behind is given back by <see cref="Trim"/>.
+    /// </summary>
+    private const int TRIM_FROM_BYTES = 4 << 20;
 
     private static readonly Lock Gate = new();
     private static bool _configured;
