@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Engine.Backend;
+using Okey.Engine.Input;
 using Okey.Engine.Raylib;
 using EngineColor = Okey.Engine.Rendering.Color;
 
@@ -183,6 +184,37 @@ public sealed class KeptPictureWindowTests : IDisposable
             Compare(wrong, $"after {change}", WindowShot(backend), wholes[change]);
         }
         Assert.Equal(partial + Changes.Length, backend.PartialFrames);
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>
+    /// The window is grown and a frame is drawn for the new size before the window's own buffer has
+    /// followed (it does when the resize is reported): the frame must not fail, and once the resize is
+    /// reported the window shows the picture a whole redraw gives.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void A_window_grown_under_a_frame_shows_the_whole_picture_after(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
+        backend.Present(Frame(font, "none"));
+        Raylib_cs.Raylib.SetWindowSize(1400, 800);
+        backend.Present(Frame(font, "moved"));
+        var input = new InputSnapshot();
+        for (var i = 0; i < 20; i++)
+        {
+            Thread.Sleep(10);
+            input.ClearFrameEvents();
+            backend.PollInput(input);
+            backend.Present(Frame(font, "moved"));
+        }
+        Assert.Equal(new Vector2(1400, 800), backend.ScreenSize);
+        var shown = WindowShot(backend);
+        backend.RedrawWhole();
+        var whole = Shot(backend, Frame(font, "moved"), "grown-whole.png");
+        var wrong = new List<string>();
+        Compare(wrong, "grown", shown, whole);
         Assert.Empty(wrong);
     }
 
