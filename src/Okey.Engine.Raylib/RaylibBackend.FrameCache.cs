@@ -24,6 +24,15 @@ public sealed partial class RaylibBackend
     /// <summary>Frames that redrew only part of the picture.</summary>
     public int PartialFrames { get; private set; }
 
+    /// <summary>
+    /// The share of the window's pixels the drawn pictures redrew, on average (1 when every picture is
+    /// drawn whole); 0 before the first.
+    /// </summary>
+    public double RedrawnShare => _windowPixels == 0 ? 0 : _redrawnPixels / _windowPixels;
+
+    private double _redrawnPixels;
+    private double _windowPixels;
+
     /// <summary>Whether the back buffer keeps the picture and the window is shown only the parts redrawn.</summary>
     public bool PresentsInPart => _partialPresent != null;
 
@@ -70,8 +79,10 @@ public sealed partial class RaylibBackend
             Rl.BeginDrawing();
         var clear = ToRaylib(frame.ClearColor);
         _drewWhole = full;
+        _windowPixels += (double)width * height;
         if (full)
         {
+            _redrawnPixels += (double)width * height;
             Rl.ClearBackground(clear);
             DrawList(frame.Items, renderTextureHeight: null);
         }
@@ -81,6 +92,7 @@ public sealed partial class RaylibBackend
             foreach (var rectangle in rectangles)
             {
                 var clip = ClipRect.From(rectangle);
+                _redrawnPixels += (double)clip.Width * clip.Height;
                 ApplyClip(clip);
                 Rl.ClearBackground(clear);
                 DrawList(frame.Items, renderTextureHeight: null, clip, _dirty.Bounds);
