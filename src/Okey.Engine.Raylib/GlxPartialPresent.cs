@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Okey.Engine.Raylib;
@@ -16,30 +15,23 @@ internal sealed unsafe class GlxPartialPresent
     private const int GlxScreen = 0x800C;
     private const byte XPutImageRequest = 72;
 
-    // The X error handler is process-wide and called on the drawing thread during Show.
-    private static bool s_copyRefused;
-    private static byte s_shmRequest;
-    private static nint s_previousHandler;
+    // The MIT-SHM extension's request code on this display, 0 without it.
+    private readonly byte _shmRequest;
 
     private readonly nint _display;
     private readonly nuint _drawable;
     private readonly delegate* unmanaged<nint, nuint, int, int, int, int, void> _copySubBuffer;
-    private readonly delegate* unmanaged<nint, nint> _setErrorHandler;
-    private readonly delegate* unmanaged<nint, int, int> _sync;
+    private readonly Action _copyPending;
+    private (int X, int Y, int Width, int Height)[] _pending = new (int, int, int, int)[8];
+    private int _pendingCount;
 
-    private GlxPartialPresent(
-        nint display,
-        nuint drawable,
-        nint copySubBuffer,
-        nint setErrorHandler,
-        nint sync
-    )
+    private GlxPartialPresent(nint display, nuint drawable, nint copySubBuffer, byte shmRequest)
     {
         _display = display;
         _drawable = drawable;
         _copySubBuffer = (delegate* unmanaged<nint, nuint, int, int, int, int, void>)copySubBuffer;
-        _setErrorHandler = (delegate* unmanaged<nint, nint>)setErrorHandler;
-        _sync = (delegate* unmanaged<nint, int, int>)sync;
+        _shmRequest = shmRequest;
+        _copyPending = CopyPending;
     }
 
     /// <summary>
@@ -61,8 +53,6 @@ internal sealed unsafe class GlxPartialPresent
             || !TryExport(gl, "glXQueryContext", out var queryContext)
             || !TryExport(gl, "glXQueryExtensionsString", out var queryExtensions)
             || !TryExport(gl, "glXGetProcAddressARB", out var procAddress)
-            || !TryExport(x11, "XSetErrorHandler", out var setErrorHandler)
-            || !TryExport(x11, "XSync", out var sync)
             || !TryExport(x11, "XQueryExtension", out var queryExtension)
         )
             return null;
@@ -105,10 +95,10 @@ internal sealed unsafe class GlxPartialPresent
                     &major,
                     &firstEvent,
                     &firstError
-                ) != 0
+                ) == 0
             )
-                s_shmRequest = (byte)major;
-        return new GlxPartialPresent(display, drawable, copy, setErrorHandler, sync);
+                major = 0;
+        return new GlxPartialPresent(display, drawable, copy, (byte)major);
     }
 
     /// <summary>
@@ -118,55 +108,37 @@ internal sealed unsafe class GlxPartialPresent
     /// </summary>
     public bool Show(ReadOnlySpan<Vector4> rectangles, int windowWidth, int windowHeight)
     {
-        s_copyRefused = false;
-        s_previousHandler = _setErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
-        try
+        if (_pending.Length < rectangles.Length)
+            _pending = new (int, int, int, int)[rectangles.Length];
+        _pendingCount = 0;
+        foreach (var rectangle in rectangles)
         {
-            foreach (var rectangle in rectangles)
-            {
-                var left = Math.Max((int)MathF.Floor(rectangle.X), 0);
-                var top = Math.Max((int)MathF.Floor(rectangle.Y), 0);
-                var right = Math.Min((int)MathF.Ceiling(rectangle.X + rectangle.Z), windowWidth);
-                var bottom = Math.Min((int)MathF.Ceiling(rectangle.Y + rectangle.W), windowHeight);
-                if (right <= left || bottom <= top)
-                    continue;
-                // GLX counts rows from the bottom of the window.
-                _copySubBuffer(
-                    _display,
-                    _drawable,
+            var left = Math.Max((int)MathF.Floor(rectangle.X), 0);
+            var top = Math.Max((int)MathF.Floor(rectangle.Y), 0);
+            var right = Math.Min((int)MathF.Ceiling(rectangle.X + rectangle.Z), windowWidth);
+            var bottom = Math.Min((int)MathF.Ceiling(rectangle.Y + rectangle.W), windowHeight);
+            // GLX counts rows from the bottom of the window.
+            if (right > left && bottom > top)
+                _pending[_pendingCount++] = (
                     left,
                     windowHeight - bottom,
                     right - left,
                     bottom - top
                 );
-            }
-            // Any refusal arrives before the handler is put back.
-            _sync(_display, 0);
         }
-        finally
-        {
-            _setErrorHandler(s_previousHandler);
-        }
-        return !s_copyRefused;
+        if (_pendingCount == 0)
+            return true;
+        // A refused copy comes back as an error of its image request (plain or shared-memory).
+        return X11ErrorTrap.Run(_display, _copyPending, XPutImageRequest, _shmRequest);
     }
 
-    /// <summary>
-    /// A copy outside the window's buffer is refused by the X server (an image request the copy sends);
-    /// every other error goes on to the handler that was there before.
-    /// </summary>
-    [UnmanagedCallersOnly]
-    private static int OnError(nint display, nint error)
+    private void CopyPending()
     {
-        // XErrorEvent: type, display, resource id, serial, then the error and request codes.
-        var request = Unsafe.Read<byte>((byte*)error + 33);
-        if (request == XPutImageRequest || (s_shmRequest != 0 && request == s_shmRequest))
+        for (var i = 0; i < _pendingCount; i++)
         {
-            s_copyRefused = true;
-            return 0;
+            var (x, y, width, height) = _pending[i];
+            _copySubBuffer(_display, _drawable, x, y, width, height);
         }
-        return s_previousHandler == 0
-            ? 0
-            : ((delegate* unmanaged<nint, nint, int>)s_previousHandler)(display, error);
     }
 
     private static bool TryLoad(string[] names, out nint library)

@@ -14,6 +14,8 @@ public sealed partial class RaylibBackend
 {
     private readonly DirtyRegions _dirty = new();
     private GlxPartialPresent? _partialPresent;
+    private X11ExposeWatch? _exposeWatch;
+    private bool _exposeWatchSought;
     private RenderTexture2D? _frame;
     private int _frameWidth;
     private int _frameHeight;
@@ -134,25 +136,45 @@ public sealed partial class RaylibBackend
         _dirty.Invalidate();
     }
 
+    /// <summary>Shows the kept picture whole again, as it is.</summary>
     private void ShowWholePicture()
     {
-        Span<Vector4> whole = [new Vector4(0, 0, _frameWidth, _frameHeight)];
-        if (!_partialPresent!.Show(whole, _frameWidth, _frameHeight))
-            _dirty.Invalidate();
+        if (_partialPresent is { } partial)
+        {
+            Span<Vector4> whole = [new Vector4(0, 0, _frameWidth, _frameHeight)];
+            if (!partial.Show(whole, _frameWidth, _frameHeight))
+                _dirty.Invalidate();
+            return;
+        }
+        if (_frame == null)
+            return;
+        Rl.BeginDrawing();
+        ShowKeptPicture();
+        Rl.SwapScreenBuffer();
     }
 
     /// <summary>
-    /// The window shows only what was copied to it: when it comes back from behind another window or
-    /// from the task bar, the whole kept picture is copied again (no drawing needed).
+    /// A frame with no change shows nothing new, and where only the redrawn parts are copied to the
+    /// window, nothing else either: when part of the window is uncovered (another window or a notification
+    /// moved off it, with no compositor keeping its pixels), or it comes back from the task bar, the whole
+    /// kept picture is shown again (no drawing needed).
     /// </summary>
     private void RepairWindowAfterCover()
     {
+        if (PresentedFrames == 0)
+            return;
+        if (!_exposeWatchSought)
+        {
+            // Looked for once the window has been shown.
+            _exposeWatchSought = true;
+            _exposeWatch = X11ExposeWatch.ForThisProcess();
+        }
         var focused = Rl.IsWindowFocused();
         var minimized = Rl.IsWindowMinimized();
         var uncovered = (focused && !_wasFocused) || (_wasMinimized && !minimized);
         _wasFocused = focused;
         _wasMinimized = minimized;
-        if (uncovered && _partialPresent != null && PresentedFrames > 0)
+        if (_exposeWatch?.TakeExposed() == true || uncovered)
             ShowWholePicture();
     }
 
@@ -209,6 +231,8 @@ public sealed partial class RaylibBackend
 
     private void UnloadKeptPicture()
     {
+        _exposeWatch?.Dispose();
+        _exposeWatch = null;
         if (_frame is { } frame)
             Rl.UnloadRenderTexture(frame);
         _frame = null;

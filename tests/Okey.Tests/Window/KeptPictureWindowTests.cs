@@ -218,6 +218,39 @@ public sealed class KeptPictureWindowTests : IDisposable
         Assert.Empty(wrong);
     }
 
+    /// <summary>
+    /// Another window covers part of the game's for a moment (a notification) while nothing in the game
+    /// changes: once it is gone, the window shows the whole picture again.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void An_uncovered_window_shows_its_picture_again(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
+        var picture = Shot(backend, Frame(font, "none"), "covered.png");
+        var input = new InputSnapshot();
+        Settle(backend, input);
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        ScreenPixels.CoverForAMoment((int)at.X + 300, (int)at.Y + 200, 500, 300);
+        Settle(backend, input);
+        var wrong = new List<string>();
+        Compare(wrong, "uncovered", WindowShot(backend), picture);
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>Runs unchanged frames for a moment, so the window takes in what the X server sent.</summary>
+    private static void Settle(RaylibBackend backend, InputSnapshot input)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            Thread.Sleep(10);
+            input.ClearFrameEvents();
+            backend.PollInput(input);
+            backend.PresentUnchanged();
+        }
+    }
+
     private static void Compare(List<string> wrong, string what, PngImage actual, PngImage expected)
     {
         var differing = 0;

@@ -52,6 +52,65 @@ internal static class ScreenPixels
         }
     }
 
+    /// <summary>
+    /// Shows another window over a rectangle of the screen for a moment, then takes it away, as a
+    /// notification does; with no compositor, what lay under it must be drawn again by its owner.
+    /// </summary>
+    public static void CoverForAMoment(int x, int y, int width, int height)
+    {
+        var display = XOpenDisplay(0);
+        Assert.True(display != 0, "cannot open the display");
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var cover = XCreateSimpleWindow(
+                display,
+                root,
+                x,
+                y,
+                (uint)width,
+                (uint)height,
+                0,
+                0,
+                0xFF00FF
+            );
+            XMapRaised(display, cover);
+            XSync(display, 0);
+            Thread.Sleep(100);
+            XDestroyWindow(display, cover);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XCreateSimpleWindow(
+        nint display,
+        nuint parent,
+        int x,
+        int y,
+        uint width,
+        uint height,
+        uint borderWidth,
+        ulong border,
+        ulong background
+    );
+
+    [DllImport("libX11.so.6")]
+    private static extern int XMapRaised(nint display, nuint window);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDestroyWindow(nint display, nuint window);
+
     [DllImport("libGL.so.1")]
     private static extern nint glXGetCurrentDisplay();
 
