@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Okey.Config;
 using Okey.Data.Preferences;
 using Okey.Engine;
@@ -195,7 +196,10 @@ public sealed class DesktopApp(
         {
             Console.Out.Write(_frameStats.ToString());
             Console.Out.WriteLine(
-                $"pictures drawn: {backend.PresentedFrames} ({backend.PartialFrames} of them in part)"
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"pictures drawn: {backend.PresentedFrames} ({backend.PartialFrames} of them in part, {backend.RedrawnShare * 100:0.0} % of the window redrawn a picture on average, {(backend.PresentsInPart ? "only that part" : "all of it")} copied to the window)"
+                )
             );
         }
         if (options.ScreenshotPath == null)
