@@ -6,7 +6,7 @@ namespace Okey.Tests.Window;
 
 /// <summary>
 /// The window backend uploads a picture when it is first drawn, frees it on request, and draws a freed
-/// picture again from its file.
+/// picture again from its file; pictures decoded ahead are handed over once each.
 /// </summary>
 public sealed class RaylibTextureLifetimeTests : IDisposable
 {
@@ -64,6 +64,26 @@ public sealed class RaylibTextureLifetimeTests : IDisposable
             PixelOfFrame(backend, texture, EngineColor.Black, "broken-frame.png")
         );
         Assert.Equal(path, error.AssetPath);
+    }
+
+    [WindowFact]
+    public void Pictures_decoded_ahead_are_each_taken_once_whatever_the_order_they_were_asked_in()
+    {
+        var wide = Path.Combine(_dir, "wide.png");
+        var tall = Path.Combine(_dir, "tall.png");
+        PngImage.WriteRgba(wide, 3, 1, new byte[12]);
+        PngImage.WriteRgba(tall, 1, 2, new byte[8]);
+
+        RaylibPrefetch.Start(wide);
+        RaylibPrefetch.Start(tall);
+        RaylibPrefetch.Start(wide);
+
+        Assert.True(RaylibPrefetch.TryTake(tall, out var second));
+        Assert.True(RaylibPrefetch.TryTake(wide, out var first));
+        Assert.False(RaylibPrefetch.TryTake(wide, out _));
+        Assert.Equal((3, 1, 1, 2), (first.Width, first.Height, second.Width, second.Height));
+        Raylib_cs.Raylib.UnloadImage(first);
+        Raylib_cs.Raylib.UnloadImage(second);
     }
 
     private uint PixelOfFrame(
