@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Okey.Config;
 using Okey.Data.Preferences;
 using Okey.Engine;
@@ -36,6 +37,7 @@ public sealed class DesktopApp(
     public int Run()
     {
         var engineOptions = EngineOptionsFor(options);
+        OkeyJsonContext.PrepareStartMetadata();
         // The splash's big pictures decode on worker threads while the window opens.
         foreach (var picture in new[] { SplashScene.BackdropPath, SplashScene.LogoPath })
             RaylibPrefetch.Start(Path.Combine(engineOptions.AssetsDirectory, picture));
@@ -56,6 +58,7 @@ public sealed class DesktopApp(
             Console.Error.WriteLine($"Cannot start: {exception.Message}");
             return 1;
         }
+        StartupTrace.Mark("window");
         // The host goes first, so the quit hooks run while the window still exists.
         using (backend)
         using (var host = new EngineHost(backend, engineOptions))
@@ -78,6 +81,7 @@ public sealed class DesktopApp(
             try
             {
                 GameScenes.Register(host);
+                StartupTrace.Mark("scenes registered");
                 if (options.QuickPlay || options.Autoplay)
                     MenuAutostart.Register(host);
                 if (options.Autoplay)
@@ -87,6 +91,7 @@ public sealed class DesktopApp(
                 if (options.FrameStats)
                     _frameStats = new FrameStats(host.Scenes);
                 host.Boot((int)SceneName.Splash);
+                StartupTrace.Mark("splash built");
                 ThrowIfAssetFailed();
             }
             catch (Exception exception) when (exception is AssetLoadException or ConfigException)
@@ -119,16 +124,24 @@ public sealed class DesktopApp(
                 host.MarkDirty();
             }
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 host.RunFrame(step);
                 ThrowIfAssetFailed();
-                _frameStats?.Record(now, (clock.Elapsed.TotalSeconds - now) * 1000.0);
+                _frameStats?.Record(
+                    now,
+                    (clock.Elapsed.TotalSeconds - now) * 1000.0,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore
+                );
             }
             catch (Exception exception) when (exception is AssetLoadException or ConfigException)
             {
+                // The splash checks what its first frames do not show while its logo shows: a
+                // fault found then still fails the start.
+                var starting = host.Scenes.ActiveScene.BuildIndex == (int)SceneName.Splash;
                 Console.Error.WriteLine(
-                    (firstFrameLogged ? "Cannot go on: " : "Cannot start: ") + exception.Message
+                    (starting ? "Cannot start: " : "Cannot go on: ") + exception.Message
                 );
                 return 1;
             }
@@ -138,6 +151,7 @@ public sealed class DesktopApp(
             {
                 firstFrameLogged = true;
                 Report($"first frame after {startup.SinceProcessStart} ms");
+                StartupTrace.Mark("first frame");
             }
             if (
                 !tableLogged
@@ -182,7 +196,10 @@ public sealed class DesktopApp(
         {
             Console.Out.Write(_frameStats.ToString());
             Console.Out.WriteLine(
-                $"pictures drawn: {backend.PresentedFrames} ({backend.PartialFrames} of them in part)"
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"pictures drawn: {backend.PresentedFrames} ({backend.PartialFrames} of them in part, {backend.RedrawnShare * 100:0.0} % of the window redrawn a picture on average, {(backend.PresentsInPart ? "only that part" : "all of it")} copied to the window)"
+                )
             );
         }
         if (options.ScreenshotPath == null)

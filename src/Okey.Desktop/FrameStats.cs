@@ -8,8 +8,8 @@ namespace Okey.Desktop;
 /// <summary>
 /// How long the frames of a window run took (the work of a frame: update, draw and present, not the
 /// wait before the next), printed when the game closes: all frames, the frames of the opponents'
-/// turns, and apart from those the moments that are loading rather than play (the first second of a
-/// table, the end of a game).
+/// turns, apart from those the moments that are loading rather than play (the first second of a
+/// table, the end of a game), and the frames that wait for the player, with what they allocate.
 /// </summary>
 public sealed class FrameStats
 {
@@ -22,6 +22,8 @@ public sealed class FrameStats
     private readonly List<double> _all = new();
     private readonly List<double> _botTurns = new();
     private readonly List<double> _changes = new();
+    private readonly List<double> _playerTurn = new();
+    private readonly List<double> _playerTurnBytes = new();
     private double _now;
     private double _sceneLoadedAt = double.NegativeInfinity;
 
@@ -32,7 +34,8 @@ public sealed class FrameStats
     }
 
     /// <param name="secondsSinceStart">When the frame began.</param>
-    public void Record(double secondsSinceStart, double frameMilliseconds)
+    /// <param name="allocatedBytes">What the frame allocated on the main thread.</param>
+    public void Record(double secondsSinceStart, double frameMilliseconds, long allocatedBytes)
     {
         _now = secondsSinceStart;
         if (secondsSinceStart < SkipFirstSeconds)
@@ -45,6 +48,11 @@ public sealed class FrameStats
             _changes.Add(frameMilliseconds);
         else if (main.TurnUser != TableLayout.HUMAN_SEAT)
             _botTurns.Add(frameMilliseconds);
+        else
+        {
+            _playerTurn.Add(frameMilliseconds);
+            _playerTurnBytes.Add(allocatedBytes);
+        }
     }
 
     public override string ToString()
@@ -53,6 +61,13 @@ public sealed class FrameStats
         Line(text, "all frames", _all);
         Line(text, "opponents' turns", _botTurns);
         Line(text, "game end, new table", _changes);
+        Line(text, "player's turn", _playerTurn);
+        // A steady frame that waits for the player should allocate nothing.
+        if (_playerTurnBytes.Count > 0)
+            text.AppendLine(
+                CultureInfo.InvariantCulture,
+                $"{"", -20} allocated per frame: median {At(_playerTurnBytes.Order().ToArray(), 0.5):0} bytes, mean {_playerTurnBytes.Average():0} bytes"
+            );
         return text.ToString();
     }
 

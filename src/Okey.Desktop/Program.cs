@@ -11,6 +11,10 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = new StartupClock();
+        // Where the start's time goes, for whoever tunes it.
+        if (Environment.GetEnvironmentVariable("OKEY_STARTUP_TRACE") == "1")
+            StartupTrace.Start(() => startup.Milliseconds, Console.Error.WriteLine);
+        StartupTrace.Mark("main");
         Options options;
         try
         {
@@ -52,6 +56,7 @@ public static class Program
         );
         logFile.Install();
         var preferences = PreferencesFile.Open(dataDirectory);
+        StartupTrace.Mark("preferences");
         PreferencesFile.Shared = preferences;
         AccessibilityChoices.Apply(options, preferences);
         return new DesktopApp(options, dataDirectory, startup, preferences).Run();

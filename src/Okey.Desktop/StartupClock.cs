@@ -5,7 +5,7 @@ namespace Okey.Desktop;
 /// <summary>Milliseconds since the process started (not since Main), for the first-frame figure.</summary>
 public sealed class StartupClock
 {
-    private readonly long _mainTick = Environment.TickCount64;
+    private readonly long _mainTimestamp = Stopwatch.GetTimestamp();
     private readonly double _beforeMain;
 
     public StartupClock()
@@ -24,5 +24,8 @@ public sealed class StartupClock
         }
     }
 
-    public long SinceProcessStart => (long)(_beforeMain + (Environment.TickCount64 - _mainTick));
+    public long SinceProcessStart => (long)Milliseconds;
+
+    public double Milliseconds =>
+        _beforeMain + Stopwatch.GetElapsedTime(_mainTimestamp).TotalMilliseconds;
 }

@@ -30,6 +30,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
+        NativeHeap.Configure();
         _options = options ?? new RaylibWindowOptions();
         // Without a display raylib would crash the process rather than fail.
         using (var probe = DisplayProbe.Open())
@@ -67,6 +68,7 @@ public sealed partial class RaylibBackend : IBackend
         // does). raylib only sets the interval to 0 when it clears a flag that is set, hence the pair.
         Rl.SetWindowState(ConfigFlags.VSyncHint);
         Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        ChoosePresentation();
         if (_options.Fullscreen)
             Rl.ToggleBorderlessWindowed();
         _audio = new RaylibAudio(_options.Audio);
@@ -109,6 +111,7 @@ public sealed partial class RaylibBackend : IBackend
             if (EngineHost.HasCurrent)
                 EngineHost.Current.MarkDirty();
         }
+        RepairWindowAfterCover();
         RaylibInput.Read(into);
     }
 
@@ -125,11 +128,7 @@ public sealed partial class RaylibBackend : IBackend
             PresentUnchanged();
             return;
         }
-        Rl.BeginDrawing();
-        ShowKeptPicture();
-        if (_screenshotPath != null)
-            WriteScreenshot();
-        Rl.SwapScreenBuffer();
+        ShowPicture();
         Rl.PollInputEvents();
         PresentedFrames++;
         // A text drawn from a borrowed atlas looks right only once its own is loaded: the next frame

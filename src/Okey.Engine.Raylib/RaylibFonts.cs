@@ -26,7 +26,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private const int UnusedFramesBeforeUnload = 600;
 
     /// <summary>
-    /// Every character the game's texts use. A character missing here is drawn as '?': add new symbols here.
+    /// The characters every atlas holds from the start: all that the game's own texts use (add new
+    /// symbols here). A text with others (a player's name in another script) adds them to its font.
     /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
@@ -297,8 +298,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
         var codepoints = new List<int>();
         for (var c = 32; c <= 126; c++)
             codepoints.Add(c);
-        // Latin-1 supplement and Latin Extended-A (ğ Ğ ı İ ş Ş and the other European letters).
-        for (var c = 0xA0; c <= 0x17F; c++)
+        // Latin-1 signs (« » · ° ©…). Other letters than these (a player's name in another language)
+        // join an atlas when a text first shows them: each one costs every atlas room for nothing.
+        for (var c = 0xA0; c <= 0xBF; c++)
+            codepoints.Add(c);
+        foreach (var c in "ÇçĞğİıÖöŞşÜüÂâÎîÛûÉé×÷−")
             codepoints.Add(c);
         foreach (var c in "–—‘’‚“”„•…‰‹›€₺™←↑→↓✓✔✕✖✗★☆♠♣♥♦●○■□▲▼▶◀⚙♪")
             codepoints.Add(c);

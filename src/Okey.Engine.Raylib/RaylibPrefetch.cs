@@ -17,6 +17,7 @@ public static class RaylibPrefetch
     /// <summary>Starts decoding the PNG at a full path, unless it is decoding already.</summary>
     public static void Start(string path)
     {
+        NativeHeap.Configure();
         var full = Path.GetFullPath(path);
         if (!File.Exists(full) || Pending.ContainsKey(full))
             return;

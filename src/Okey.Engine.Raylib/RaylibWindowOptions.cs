@@ -20,6 +20,12 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>
+    /// Where the driver can show parts of the back buffer (X11 with Mesa), the back buffer keeps the last
+    /// picture and a frame copies only what it redrew to the window; off keeps it in a texture instead.
+    /// </summary>
+    public bool PartialPresent { get; init; } = true;
+
     /// <summary>Whether to open the sound device; without it every sound call is a silent no-op.</summary>
     public bool Audio { get; init; } = true;
 }

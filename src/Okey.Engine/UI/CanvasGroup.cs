@@ -37,10 +37,18 @@ public sealed class CanvasGroup : Core.Behaviour, Tweening.IFadable
         }
     }
 
+    /// <summary>Whether its elements take touches; a change counts as a change of the screen for the raycast.</summary>
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
+        set
+        {
+            if (_blocksRaycasts == value)
+                return;
+            _blocksRaycasts = value;
+            if (IsAlive)
+                Host.MarkDirty();
+        }
     }
 
     protected override void OnEnable() => RefreshSelectables();

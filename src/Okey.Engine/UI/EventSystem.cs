@@ -23,6 +23,9 @@ public sealed class EventSystem : IFrameSystem
     private bool _pressActive;
     private long _layoutVersion = -1;
     private Vector2 _layoutScreen;
+    private long _hitVersion = -1;
+    private Vector2 _hitPosition;
+    private Vector2 _hitScreen;
 
     public EventSystem(EngineHost host)
     {
@@ -68,7 +71,7 @@ public sealed class EventSystem : IFrameSystem
         UpdateLayouts();
         var input = _host.GetSystem<InputSystem>();
         var position = input.PointerPosition;
-        HoveredGraphic = input.PointerInside ? Raycast(position) : null;
+        HoveredGraphic = input.PointerInside ? HitUnder(position) : null;
         var hitObject = HoveredGraphic?.GameObject;
         UpdateHover(hitObject);
 
@@ -112,6 +115,28 @@ public sealed class EventSystem : IFrameSystem
                 h => h.OnScroll(scroll)
             );
         }
+    }
+
+    /// <summary>
+    /// The raycast of the frame. A still pointer over an unchanged screen hits what it hit last
+    /// time: whatever moves, shows, hides or stops taking raycasts marks a change, so a frame that
+    /// waits for the player does not walk every canvas again.
+    /// </summary>
+    private Graphic? HitUnder(Vector2 position)
+    {
+        var screen = _host.Backend.ScreenSize;
+        if (
+            _hitVersion == _host.ChangeVersion
+            && _hitPosition == position
+            && _hitScreen == screen
+            && HoveredGraphic is null or { IsAlive: true }
+        )
+            return HoveredGraphic;
+        var hit = Raycast(position);
+        _hitVersion = _host.ChangeVersion;
+        _hitPosition = position;
+        _hitScreen = screen;
+        return hit;
     }
 
     /// <summary>Layout before drawing, so a frame shows what this frame's updates built.</summary>

@@ -34,10 +34,17 @@ public abstract class Graphic : Behaviour, Tweening.IFadable, Tweening.IColorabl
         set => Color = _color.WithAlpha(value);
     }
 
+    /// <summary>Whether touches land on it; a change counts as a change of the screen for the raycast.</summary>
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => _raycastTarget = value;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            SetDirty();
+        }
     }
 
     /// <summary>The tint a button or other selectable puts on its graphic for its state.</summary>

@@ -16,7 +16,15 @@ public sealed partial class Image
     public float AlphaHitTestMinimumThreshold
     {
         get => _alphaHitTestMinimumThreshold;
-        set => _alphaHitTestMinimumThreshold = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_alphaHitTestMinimumThreshold == value)
+                return;
+            _alphaHitTestMinimumThreshold = value;
+            // What a still pointer hits may change.
+            SetDirty();
+        }
     }
 
     public override bool HitTest(Vector2 local)

@@ -18,9 +18,10 @@ public static class GameScenes
 
     /// <summary>
     /// The splash screen, the main menu and the table. The gold icon of rich text, the sound settings of the player record
-    /// and the table's tile scales are hooked up here, once at start; the theme catalogue and the texts of the
-    /// system's language are read here too, and the texts' font loaded, so a malformed catalogue or
-    /// table, or a missing font, stops the start before any frame.
+    /// and the table's tile scales are hooked up here, once at start; the texts of the system's language
+    /// are read here too, and the texts' font loaded, so a malformed table or a missing font stops the
+    /// start before any frame. The theme catalogue, which the first frames do not show, is read and
+    /// checked by the splash while its logo shows.
     /// </summary>
     public static void Register(EngineHost host)
     {
@@ -30,7 +31,6 @@ public static class GameScenes
         Selectable.DefaultColors = UiFactory.ButtonColors;
         PlayerSoundSettings.UseDataManager();
         GameScene.UseTableTileScales();
-        ThemeCatalog.For(host.Assets);
         LocalizationManager.LoadAtStart(host.Assets, host.Platform?.SystemLanguage);
         host.Assets.Font(DefaultFont);
         SplashScene.Register(host.Scenes);

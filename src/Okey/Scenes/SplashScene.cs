@@ -20,8 +20,9 @@ namespace Okey.Scenes;
 
 /// <summary>
 /// The first scene: it creates the services that live for the whole run (analytics, data manager,
-/// session state, scene loader, safe-area setter, ad controller, the informers' canvas), shows the
-/// logo on the menu backdrop, then the loading screen until the player data is ready.
+/// session state, scene loader, safe-area setter, ad controller; the reminders and the informers'
+/// canvas once the logo has faded in), shows the logo on the menu backdrop, then the loading screen
+/// until the player data is ready.
 /// </summary>
 public sealed class SplashScene
 {
@@ -51,7 +52,7 @@ public sealed class SplashScene
     {
         var host = EngineHost.Current;
         // The player's picture is chosen by the menu, after the start-up cloud work.
-        CreateServices();
+        var services = CreateServices();
 
         var camera = new GameObject("Main Camera")
         {
@@ -90,7 +91,7 @@ public sealed class SplashScene
             Logo = logo.GameObject,
             Screen = new GameObject("SplashScreen").AddComponent<SplashScreen>(),
         };
-        splash.Screen.SetUp(splash.Loading, splash.Logo);
+        splash.Screen.SetUp(splash.Loading, splash.Logo, () => FinishStart(host, services));
         return splash;
     }
 
@@ -142,11 +143,14 @@ public sealed class SplashScene
         return loading;
     }
 
-    /// <summary>The persistent services, once per run: a re-entered splash brings none twice.</summary>
-    private static void CreateServices()
+    /// <summary>
+    /// The persistent services the first frames need, once per run (a re-entered splash brings none
+    /// twice); null when they were made before.
+    /// </summary>
+    private static GameObject? CreateServices()
     {
         if (DataManager.Inst != null)
-            return;
+            return null;
         var services = new GameObject("Services");
         // First, so that what the data manager reports while it loads is counted.
         services.AddComponent<AnalyticsController>();
@@ -162,9 +166,26 @@ public sealed class SplashScene
         network.Settings = config;
         ads.Network = network;
         ads.Consent = services.AddComponent<ConsentDialog>();
-        var notifications = services.AddComponent<DesktopLocalNotifications>();
-        services.AddComponent<NotificationController>().Notifications = notifications;
+        return services;
+    }
+
+    /// <summary>
+    /// The rest of the start, once the logo has faded in: the theme catalogue is read and checked
+    /// (a malformed one still stops the start), then the reminders, the informers' canvas and the
+    /// table's pictures.
+    /// </summary>
+    private static void FinishStart(EngineHost host, GameObject? services)
+    {
+        Okey.Engine.Diagnostics.StartupTrace.Mark("finishing the start");
+        ThemeCatalog.For(host.Assets);
+        if (services is { IsDestroyed: false })
+        {
+            var notifications = services.AddComponent<DesktopLocalNotifications>();
+            services.AddComponent<NotificationController>().Notifications = notifications;
+        }
         if (InformCanvas.Inst == null)
             new GameObject("InformCanvas", isUi: true).AddComponent<InformCanvas>();
+        TablePrefetch.StartWhenDataReady(host.Assets);
+        Okey.Engine.Diagnostics.StartupTrace.Mark("start finished");
     }
 }

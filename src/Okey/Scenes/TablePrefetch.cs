@@ -10,27 +10,32 @@ using Okey.Presentation.TileFaces;
 namespace Okey.Scenes;
 
 /// <summary>
-/// The table's big pictures (its felt, the rack and the tile design's atlas) start decoding as soon as
-/// the player's record is ready, while the splash still shows, so the table only uploads them. The
+/// The table's big pictures (its felt, the rack and the tile design's atlas) start decoding while the
+/// splash still shows, once the player's record is ready, so the table only uploads them. The
 /// felt is the one of the game to continue, else of the room a quick play takes. Whatever was
 /// decoded and not used is freed once a table is built.
 /// </summary>
 public static class TablePrefetch
 {
+    /// <summary>Frees what was decoded and not used once a table is built.</summary>
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.SceneLoaded += scene => OnSceneLoaded(host.Assets, scene);
+        host.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.BuildIndex == (int)SceneName.Game_Scene)
+                host.Assets.DropPrefetched();
+        };
     }
 
-    private static void OnSceneLoaded(AssetLibrary assets, Scene scene)
+    /// <summary>
+    /// Starts the decoding now if the player's record is ready, else when it is. The splash calls it
+    /// once the logo has faded in: the theme catalogue it reads is not needed before.
+    /// </summary>
+    public static void StartWhenDataReady(AssetLibrary assets)
     {
-        if (scene.BuildIndex == (int)SceneName.Game_Scene)
-        {
-            assets.DropPrefetched();
-            return;
-        }
-        if (scene.BuildIndex != (int)SceneName.Splash || DataManager.Inst is not { } data)
+        ArgumentNullException.ThrowIfNull(assets);
+        if (DataManager.Inst is not { } data)
             return;
         if (data.InitialCloudOperationsCompleted)
             Start(assets, data);
@@ -70,8 +75,18 @@ public static class TablePrefetch
         if (pack.GetRack(record.Themes.ActiveRack).InGameSprite is { } rack)
             yield return rack;
         var atlasIndex = pack.GetTileDesign(record.Themes.ActiveTile).Atlas;
-        var (image, _, _) = TileAtlas.ReadIndex(assets.ReadText(atlasIndex), atlasIndex);
+        var index = TileAtlas.ReadIndex(assets.ReadText(atlasIndex), atlasIndex);
+        // The faces the player's options show may lie on a picture of their own.
+        var face =
+            TileAtlas.FaceName(0, 1) + (TileFaceOptions.ColorMarks ? TileAtlas.MARKED_SUFFIX : "");
         var folder = Path.GetDirectoryName(atlasIndex)?.Replace('\\', '/') ?? "";
-        yield return folder.Length == 0 ? image : $"{folder}/{image}";
+        foreach (
+            var image in new[]
+            {
+                index.Image,
+                index.CellImages.GetValueOrDefault(face, index.Image),
+            }.Distinct()
+        )
+            yield return folder.Length == 0 ? image : $"{folder}/{image}";
     }
 }

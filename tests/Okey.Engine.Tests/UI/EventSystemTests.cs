@@ -65,6 +65,55 @@ public sealed class EventSystemTests : IDisposable
         Assert.Empty(second);
     }
 
+    public static TheoryData<string> ChangesUnderAStillPointer =>
+        new()
+        {
+            "raycasts off",
+            "group lets the pointer through",
+            "moved away",
+            "hidden",
+            "switched off",
+            "covered by a new box",
+        };
+
+    [Theory]
+    [MemberData(nameof(ChangesUnderAStillPointer))]
+    public void A_still_pointer_sees_every_change_of_what_is_under_it(string change)
+    {
+        var back = _ui.Box("Back", 0, 0, 1280, 720);
+        var front = _ui.Box("Front", 100, 100, 200, 100);
+        var group = front.GameObject.AddComponent<CanvasGroup>();
+        _ui.Move(150, 150);
+        _ui.Headless.Frames(2); // nothing changes: the hit is kept
+        Assert.Same(front, _ui.Events.HoveredGraphic);
+
+        Graphic expected = back;
+        switch (change)
+        {
+            case "raycasts off":
+                front.RaycastTarget = false;
+                break;
+            case "group lets the pointer through":
+                group.BlocksRaycasts = false;
+                break;
+            case "moved away":
+                front.RectTransform.AnchoredPosition = new Vector2(600, 100);
+                break;
+            case "hidden":
+                front.GameObject.SetActive(false);
+                break;
+            case "switched off":
+                front.Enabled = false;
+                break;
+            case "covered by a new box":
+                expected = _ui.Box("Cover", 120, 120, 100, 60);
+                break;
+        }
+        _ui.Headless.Frames(1);
+
+        Assert.Same(expected, _ui.Events.HoveredGraphic);
+    }
+
     [Fact]
     public void The_pointer_over_any_raycast_target_is_over_the_interface()
     {

@@ -84,18 +84,35 @@ public sealed class SplashTimingTests
     {
         using var flow = new GameFlow();
         var analytics = AnalyticsController.Instance;
-        var informers = InformCanvas.Inst;
         Assert.NotNull(analytics);
-        Assert.NotNull(informers);
         Assert.NotNull(DataManager.Inst);
         Assert.NotNull(SceneLoader.Inst);
+        // What the first frames do not show comes once the logo has faded in, before the bar.
+        Assert.InRange(
+            SplashScreen.LateStartTime,
+            Okey.Scenes.SplashScene.LogoFadeInTime,
+            SplashScreen.SplashAnimationTime - 0.2f
+        );
+        Assert.Null(InformCanvas.Inst);
+        flow.Headless.Seconds(SplashScreen.LateStartTime + 0.05f);
+        var informers = InformCanvas.Inst;
+        Assert.NotNull(informers);
+        var reminders = Okey.Services.Notifications.NotificationController.Inst;
+        Assert.NotNull(reminders);
+        Assert.True(Splash().GameLogo!.ActiveSelf, "the logo still shows");
         flow.RunUntilMenu();
 
         SceneLoader.Inst!.LoadScene(SceneName.Splash);
-        flow.Headless.Frames(2);
+        flow.Headless.Seconds(SplashScreen.LateStartTime + 0.05f);
 
         Assert.Same(analytics, AnalyticsController.Instance);
         Assert.Same(informers, InformCanvas.Inst);
+        Assert.Same(reminders, Okey.Services.Notifications.NotificationController.Inst);
+        Assert.Single(
+            GameObject
+                .Find("Services")!
+                .GetComponentsInChildren<Okey.Services.Notifications.NotificationController>()
+        );
         flow.RunUntilMenu();
     }
 

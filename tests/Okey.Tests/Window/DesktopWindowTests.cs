@@ -62,6 +62,32 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_malformed_theme_catalogue_stops_the_start_while_the_logo_shows()
+    {
+        // The catalogue is checked after the first frames, before the loading screen.
+        var assets = Path.Combine(_dir, "assets");
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        var file = Path.Combine(assets, "config", "themes.json");
+        var pack = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        pack["TileThemes"] = new System.Text.Json.Nodes.JsonArray();
+        File.WriteAllText(file, pack.ToJsonString());
+
+        var result = DesktopProcess.Run(
+            "--assets-dir",
+            assets,
+            "--data-dir",
+            Path.Combine(_dir, "data"),
+            "--frames",
+            "150"
+        );
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("Cannot start: config/themes.json", result.Errors);
+        Assert.Contains("TileThemes", result.Errors);
+        Assert.DoesNotContain("table on screen", result.Errors);
+    }
+
+    [WindowFact]
     public void A_handled_failure_is_written_to_the_log_file_in_the_data_folder()
     {
         // An English table without the menu's "QuickPlay" text: the menu shows the key and says so

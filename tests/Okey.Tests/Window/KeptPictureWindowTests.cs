@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Engine.Backend;
+using Okey.Engine.Input;
 using Okey.Engine.Raylib;
 using EngineColor = Okey.Engine.Rendering.Color;
 
@@ -101,13 +102,36 @@ public sealed class KeptPictureWindowTests : IDisposable
         return ref timer;
     }
 
-    [WindowFact]
-    public void A_frame_redrawn_in_parts_is_the_frame_drawn_whole()
+    /// <summary>Both ways of keeping the picture: in the window's back buffer, shown in part, and in a texture.</summary>
+    public static TheoryData<bool> Presentations => new() { true, false };
+
+    private static RaylibBackend Open(bool partialPresent)
     {
-        using var backend = new RaylibBackend(Options);
-        var font = backend.LoadFont(
+        var backend = new RaylibBackend(Options with { PartialPresent = partialPresent });
+        // The virtual display the tests run on (Mesa) can show parts of the back buffer.
+        if (
+            partialPresent
+            && Environment.GetEnvironmentVariable("OKEY_REQUIRE_DISPLAY") == "1"
+            && !backend.PresentsInPart
+        )
+        {
+            backend.Dispose();
+            Assert.Fail("The window cannot show parts of its back buffer on this display.");
+        }
+        return backend;
+    }
+
+    private static FontHandle DefaultFont(RaylibBackend backend) =>
+        backend.LoadFont(
             Path.Combine(AppContext.BaseDirectory, "assets", Okey.Scenes.GameScenes.DefaultFont)
         );
+
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void A_frame_redrawn_in_parts_is_the_frame_drawn_whole(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
         backend.Present(Frame(font, "none"));
         var presented = backend.PresentedFrames;
         // The same list again changes nothing on screen and draws nothing.
@@ -121,19 +145,121 @@ public sealed class KeptPictureWindowTests : IDisposable
             backend.Present(Frame(font, "none"));
             var partial = backend.PartialFrames;
             var parts = Shot(backend, Frame(font, change), $"{change}-parts.png");
+            var shown = WindowShot(backend);
             if (backend.PartialFrames != partial + 1)
                 wrong.Add($"{change}: redrawn whole");
             backend.RedrawWhole();
             var whole = Shot(backend, Frame(font, change), $"{change}-whole.png");
-            var differing = 0;
-            for (var y = 0; y < whole.Height; y++)
-            for (var x = 0; x < whole.Width; x++)
-                if (parts.PixelAt(x, y) != whole.PixelAt(x, y))
-                    differing++;
-            if (differing > 0)
-                wrong.Add($"{change}: {differing} pixels differ");
+            Compare(wrong, $"{change}", parts, whole);
+            Compare(wrong, $"{change}, on the window", shown, whole);
         }
         Assert.Empty(wrong);
+    }
+
+    /// <summary>
+    /// Change after change with no whole redraw in between (the kept picture carries every earlier one,
+    /// and each frame undoes the last change while making its own), the window shows each frame as it
+    /// would be drawn whole.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void Partial_frames_in_a_row_show_what_whole_frames_would(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
+        var wholes = new Dictionary<string, PngImage>();
+        foreach (var change in Changes)
+        {
+            backend.RedrawWhole();
+            wholes[change] = Shot(backend, Frame(font, change), $"{change}-whole.png");
+        }
+
+        backend.RedrawWhole();
+        backend.Present(Frame(font, "none"));
+        var partial = backend.PartialFrames;
+        var wrong = new List<string>();
+        foreach (var change in Changes)
+        {
+            backend.Present(Frame(font, change));
+            Compare(wrong, $"after {change}", WindowShot(backend), wholes[change]);
+        }
+        Assert.Equal(partial + Changes.Length, backend.PartialFrames);
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>
+    /// The window is grown and a frame is drawn for the new size before the window's own buffer has
+    /// followed (it does when the resize is reported): the frame must not fail, and once the resize is
+    /// reported the window shows the picture a whole redraw gives.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void A_window_grown_under_a_frame_shows_the_whole_picture_after(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
+        backend.Present(Frame(font, "none"));
+        Raylib_cs.Raylib.SetWindowSize(1400, 800);
+        backend.Present(Frame(font, "moved"));
+        var input = new InputSnapshot();
+        for (var i = 0; i < 20; i++)
+        {
+            Thread.Sleep(10);
+            input.ClearFrameEvents();
+            backend.PollInput(input);
+            backend.Present(Frame(font, "moved"));
+        }
+        Assert.Equal(new Vector2(1400, 800), backend.ScreenSize);
+        var shown = WindowShot(backend);
+        backend.RedrawWhole();
+        var whole = Shot(backend, Frame(font, "moved"), "grown-whole.png");
+        var wrong = new List<string>();
+        Compare(wrong, "grown", shown, whole);
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>
+    /// Another window covers part of the game's for a moment (a notification) while nothing in the game
+    /// changes: once it is gone, the window shows the whole picture again.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Presentations))]
+    public void An_uncovered_window_shows_its_picture_again(bool partialPresent)
+    {
+        using var backend = Open(partialPresent);
+        var font = DefaultFont(backend);
+        var picture = Shot(backend, Frame(font, "none"), "covered.png");
+        var input = new InputSnapshot();
+        Settle(backend, input);
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        ScreenPixels.CoverForAMoment((int)at.X + 300, (int)at.Y + 200, 500, 300);
+        Settle(backend, input);
+        var wrong = new List<string>();
+        Compare(wrong, "uncovered", WindowShot(backend), picture);
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>Runs unchanged frames for a moment, so the window takes in what the X server sent.</summary>
+    private static void Settle(RaylibBackend backend, InputSnapshot input)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            Thread.Sleep(10);
+            input.ClearFrameEvents();
+            backend.PollInput(input);
+            backend.PresentUnchanged();
+        }
+    }
+
+    private static void Compare(List<string> wrong, string what, PngImage actual, PngImage expected)
+    {
+        var differing = 0;
+        for (var y = 0; y < expected.Height; y++)
+        for (var x = 0; x < expected.Width; x++)
+            if (actual.PixelAt(x, y) != expected.PixelAt(x, y))
+                differing++;
+        if (differing > 0)
+            wrong.Add($"{what}: {differing} pixels differ");
     }
 
     private PngImage Shot(RaylibBackend backend, RenderList frame, string name)
@@ -142,6 +268,14 @@ public sealed class KeptPictureWindowTests : IDisposable
         backend.RequestScreenshot(path);
         backend.Present(frame);
         return PngImage.Read(path);
+    }
+
+    /// <summary>What the window shows now (nothing covers it on the virtual display).</summary>
+    private static PngImage WindowShot(RaylibBackend backend)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        var size = backend.ScreenSize;
+        return ScreenPixels.Read((int)at.X, (int)at.Y, (int)size.X, (int)size.Y);
     }
 
     [WindowFact]

@@ -14,6 +14,10 @@ internal sealed class PngImage
         Pixels = pixels;
     }
 
+    /// <summary>Pixels that came from elsewhere (the screen), to compare with a screenshot's.</summary>
+    public static PngImage FromPixels(int width, int height, int channels, byte[] pixels) =>
+        new(width, height, channels, pixels);
+
     public int Width { get; }
     public int Height { get; }
     public int Channels { get; }

@@ -18,8 +18,15 @@ public sealed class SplashScreen : Behaviour
     /// <summary>Seconds the bar runs before completing when the data was ready before it started.</summary>
     public const float EarlyDataDelay = 1f;
 
+    /// <summary>
+    /// Seconds before the start's remaining work runs (what the first frames do not show): the logo
+    /// has faded in by then and nothing moves until the loading screen, so its cost is not seen.
+    /// </summary>
+    public const float LateStartTime = 0.4f;
+
     private LoadingScreen? _loadingScreen;
     private GameObject? _gameLogo;
+    private Action? _lateStart;
     private bool _isSplashAnimationEnded;
     private bool _isGameReadyToPlay;
     private bool _menuRequested;
@@ -30,10 +37,12 @@ public sealed class SplashScreen : Behaviour
     public LoadingScreen? LoadingScreen => _loadingScreen;
     public GameObject? GameLogo => _gameLogo;
 
-    public void SetUp(LoadingScreen loadingScreen, GameObject? gameLogo)
+    /// <param name="lateStart">Work of the start that can wait until <see cref="LateStartTime"/>.</param>
+    public void SetUp(LoadingScreen loadingScreen, GameObject? gameLogo, Action? lateStart = null)
     {
         _loadingScreen = loadingScreen;
         _gameLogo = gameLogo;
+        _lateStart = lateStart;
     }
 
     protected override void OnEnable()
@@ -52,14 +61,26 @@ public sealed class SplashScreen : Behaviour
         _subscribedTo = null;
     }
 
-    protected override void Start() =>
+    protected override void Start()
+    {
+        Invoke(nameof(RunLateStart), RunLateStart, LateStartTime);
         Invoke(nameof(OnSplashAnimationEnded), OnSplashAnimationEnded, SplashAnimationTime);
+    }
+
+    /// <summary>Runs the start's remaining work once, whichever comes first of its time and the logo phase's end.</summary>
+    public void RunLateStart()
+    {
+        var work = _lateStart;
+        _lateStart = null;
+        work?.Invoke();
+    }
 
     /// <summary>The logo phase is over: the loading screen and its bar.</summary>
     public void OnSplashAnimationEnded()
     {
         if (_isSplashAnimationEnded)
             return;
+        RunLateStart();
         _gameLogo?.SetActive(false);
         _isSplashAnimationEnded = true;
         var data = DataManager.Inst;

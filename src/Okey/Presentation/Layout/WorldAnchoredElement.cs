@@ -12,15 +12,46 @@ namespace Okey.Presentation.Layout;
 /// </summary>
 public sealed class WorldAnchoredElement : Behaviour
 {
+    private Vector3 _worldPoint;
+    private Camera? _viewCamera;
+
+    /// <summary>The engine's change count when the element last followed; -1 forces the next follow.</summary>
+    private long _followedAt = -1;
+    private Vector2 _followedScreen;
+
     /// <summary>The world point the element's pivot is kept over.</summary>
-    public Vector3 WorldPoint { get; set; }
+    public Vector3 WorldPoint
+    {
+        get => _worldPoint;
+        set
+        {
+            _worldPoint = value;
+            _followedAt = -1;
+        }
+    }
 
     /// <summary>The camera that shows the point; the main camera when null.</summary>
-    public Camera? ViewCamera { get; set; }
+    public Camera? ViewCamera
+    {
+        get => _viewCamera;
+        set
+        {
+            _viewCamera = value;
+            _followedAt = -1;
+        }
+    }
 
     protected override void Start() => Follow();
 
-    protected override void LateUpdate() => Follow();
+    /// <summary>
+    /// Nothing moved, showed or resized since the last follow (the camera and the canvases mark
+    /// their changes): the element is still where it belongs, and a waiting frame skips the work.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (_followedAt != Host.ChangeVersion || _followedScreen != Host.Backend.ScreenSize)
+            Follow();
+    }
 
     /// <summary>Moves the element over the point now.</summary>
     public void Follow()
@@ -36,5 +67,7 @@ public sealed class WorldAnchoredElement : Behaviour
         var local = rect.Parent.InverseTransformPoint(canvasPoint);
         // Through the anchored position, which ignores an unchanged value: a still table is not redrawn.
         rect.AnchoredPosition = local - rect.AnchorReference;
+        _followedAt = Host.ChangeVersion;
+        _followedScreen = Host.Backend.ScreenSize;
     }
 }

@@ -64,7 +64,10 @@ public sealed class PopupKeyboard : Behaviour
     {
         get
         {
-            Instances.RemoveAll(k => !k.IsActiveAndEnabled || k.Host != Host);
+            // A loop rather than a predicate: this runs every frame, and a closure would be made each time.
+            for (var i = Instances.Count - 1; i >= 0; i--)
+                if (!Instances[i].IsActiveAndEnabled || Instances[i].Host != Host)
+                    Instances.RemoveAt(i);
             return Instances.Count > 0 && Instances[0] == this;
         }
     }
