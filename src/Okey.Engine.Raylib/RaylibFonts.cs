@@ -210,6 +210,14 @@ internal sealed unsafe class RaylibFonts : IDisposable
         )
             throw new AssetLoadException(path, "not a readable TrueType font");
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // raylib keeps a copy of each glyph's pixels beside the atlas, for drawing text into images
+        // on the CPU; text is only ever drawn from the atlas here, so the copies go (about a third of
+        // the atlas's size again).
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 
