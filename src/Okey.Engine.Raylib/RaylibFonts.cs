@@ -200,7 +200,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private static Font LoadAtlas(string path, int size, int[] codepoints)
     {
-        var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = AlphaAtlas.CanSwizzle
+            ? LoadAlphaAtlas(path, size, codepoints)
+            : Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
         // On an unreadable file raylib hands back its built-in bitmap font instead of failing.
         if (
             !Rl.IsFontValid(font)
@@ -220,6 +222,67 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
         return font;
     }
+
+    /// <summary>
+    /// raylib's own atlas keeps a grey channel that is white everywhere beside the coverage: this one
+    /// keeps the coverage alone, one byte a pixel, read as white with that opacity (half the memory,
+    /// the same pixels on screen). Laid out as raylib lays its own (the same glyphs, padding, packing).
+    /// </summary>
+    private static Font LoadAlphaAtlas(string path, int size, int[] codepoints)
+    {
+        var dataSize = 0;
+        var file = Rl.LoadFileData(path, ref dataSize);
+        if (file == null)
+            return default;
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* wanted = codepoints)
+                glyphs = Rl.LoadFontData(
+                    file,
+                    dataSize,
+                    size,
+                    wanted,
+                    codepoints.Length,
+                    FontType.Default
+                );
+            if (glyphs == null)
+                return default;
+            Rectangle* recs;
+            var atlas = Rl.GenImageFontAtlas(
+                glyphs,
+                &recs,
+                codepoints.Length,
+                size,
+                GlyphPadding,
+                0
+            );
+            try
+            {
+                var texture = AlphaAtlas.Upload(atlas);
+                return new Font
+                {
+                    BaseSize = size,
+                    GlyphCount = codepoints.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = glyphs,
+                };
+            }
+            finally
+            {
+                Rl.UnloadImage(atlas);
+            }
+        }
+        finally
+        {
+            Rl.UnloadFileData(file);
+        }
+    }
+
+    /// <summary>raylib's padding round each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>The text as a NUL-terminated UTF-8 buffer, reused so drawing does not allocate.</summary>
     private byte[] Utf8(string text)
