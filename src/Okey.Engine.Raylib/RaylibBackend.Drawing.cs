@@ -12,55 +12,10 @@ public sealed partial class RaylibBackend
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    // Index = handle id - 1.
-    private readonly List<TextureEntry> _textures = new();
     private readonly List<ClipRect> _clips = new();
 
     // Clips below this index belong to the caller (the rectangle being redrawn) and are never popped.
     private int _clipBase;
-
-    public TextureHandle LoadTexture(string path)
-    {
-        if (!File.Exists(path))
-            throw new AssetLoadException(path, "file not found");
-        Texture2D texture;
-        if (RaylibPrefetch.TryTake(path, out var image))
-        {
-            texture = image.Width > 0 ? Rl.LoadTextureFromImage(image) : default;
-            Rl.UnloadImage(image);
-        }
-        else
-            texture = Rl.LoadTexture(path);
-        if (texture.Id == 0)
-            throw new AssetLoadException(path, "not a readable PNG image");
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Clamped edges keep neighbouring texels of a sliced sprite from bleeding in.
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures.Add(new TextureEntry(texture, null));
-        return new TextureHandle(_textures.Count, texture.Width, texture.Height, path);
-    }
-
-    public void Prefetch(string path) => RaylibPrefetch.Start(path);
-
-    public void DropPrefetched() => RaylibPrefetch.DropAll();
-
-    public TextureHandle CreateRenderTexture(int width, int height)
-    {
-        if (width <= 0 || height <= 0)
-            throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a size.");
-        var target = Rl.LoadRenderTexture(width, height);
-        if (target.Id == 0 || target.Texture.Id == 0)
-            throw new InvalidOperationException($"Cannot make a {width}x{height} render texture.");
-        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        _textures.Add(new TextureEntry(target.Texture, target));
-        return new TextureHandle(
-            _textures.Count,
-            width,
-            height,
-            $"render-texture:{width}x{height}"
-        );
-    }
 
     /// <summary>
     /// Draws into a render texture, cleared first with the list's clear colour. The texture keeps
@@ -382,27 +337,6 @@ public sealed partial class RaylibBackend
 
     private static void ApplyClip(ClipRect clip) =>
         Rl.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-
-    private TextureEntry EntryOf(TextureHandle handle)
-    {
-        if (handle.Id < 1 || handle.Id > _textures.Count)
-            throw new ArgumentException($"Texture '{handle.Source}' was not made by this window.");
-        return _textures[handle.Id - 1];
-    }
-
-    private void UnloadTextures()
-    {
-        foreach (var entry in _textures)
-        {
-            if (entry.Target is { } target)
-                Rl.UnloadRenderTexture(target);
-            else
-                Rl.UnloadTexture(entry.Texture);
-        }
-        _textures.Clear();
-    }
-
-    private readonly record struct TextureEntry(Texture2D Texture, RenderTexture2D? Target);
 
     /// <summary>A clip in whole pixels, grown outwards so nothing inside the float rectangle is cut.</summary>
     private readonly record struct ClipRect(int X, int Y, int Width, int Height)

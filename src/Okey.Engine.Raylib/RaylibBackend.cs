@@ -30,6 +30,7 @@ public sealed partial class RaylibBackend : IBackend
 
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
+        NativeHeap.Configure();
         _options = options ?? new RaylibWindowOptions();
         // Without a display raylib would crash the process rather than fail.
         using (var probe = DisplayProbe.Open())

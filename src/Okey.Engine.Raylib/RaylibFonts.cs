@@ -26,7 +26,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private const int UnusedFramesBeforeUnload = 600;
 
     /// <summary>
-    /// Every character the game's texts use. A character missing here is drawn as '?': add new symbols here.
+    /// The characters every atlas holds from the start: all that the game's own texts use (add new
+    /// symbols here). A text with others (a player's name in another script) adds them to its font.
     /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
@@ -199,7 +200,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private static Font LoadAtlas(string path, int size, int[] codepoints)
     {
-        var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = AlphaAtlas.CanSwizzle
+            ? LoadAlphaAtlas(path, size, codepoints)
+            : Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
         // On an unreadable file raylib hands back its built-in bitmap font instead of failing.
         if (
             !Rl.IsFontValid(font)
@@ -209,8 +212,77 @@ internal sealed unsafe class RaylibFonts : IDisposable
         )
             throw new AssetLoadException(path, "not a readable TrueType font");
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // raylib keeps a copy of each glyph's pixels beside the atlas, for drawing text into images
+        // on the CPU; text is only ever drawn from the atlas here, so the copies go (about a third of
+        // the atlas's size again).
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
+
+    /// <summary>
+    /// raylib's own atlas keeps a grey channel that is white everywhere beside the coverage: this one
+    /// keeps the coverage alone, one byte a pixel, read as white with that opacity (half the memory,
+    /// the same pixels on screen). Laid out as raylib lays its own (the same glyphs, padding, packing).
+    /// </summary>
+    private static Font LoadAlphaAtlas(string path, int size, int[] codepoints)
+    {
+        var dataSize = 0;
+        var file = Rl.LoadFileData(path, ref dataSize);
+        if (file == null)
+            return default;
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* wanted = codepoints)
+                glyphs = Rl.LoadFontData(
+                    file,
+                    dataSize,
+                    size,
+                    wanted,
+                    codepoints.Length,
+                    FontType.Default
+                );
+            if (glyphs == null)
+                return default;
+            Rectangle* recs;
+            var atlas = Rl.GenImageFontAtlas(
+                glyphs,
+                &recs,
+                codepoints.Length,
+                size,
+                GlyphPadding,
+                0
+            );
+            try
+            {
+                var texture = AlphaAtlas.Upload(atlas);
+                return new Font
+                {
+                    BaseSize = size,
+                    GlyphCount = codepoints.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = glyphs,
+                };
+            }
+            finally
+            {
+                Rl.UnloadImage(atlas);
+            }
+        }
+        finally
+        {
+            Rl.UnloadFileData(file);
+        }
+    }
+
+    /// <summary>raylib's padding round each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>The text as a NUL-terminated UTF-8 buffer, reused so drawing does not allocate.</summary>
     private byte[] Utf8(string text)
@@ -297,8 +369,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
         var codepoints = new List<int>();
         for (var c = 32; c <= 126; c++)
             codepoints.Add(c);
-        // Latin-1 supplement and Latin Extended-A (ğ Ğ ı İ ş Ş and the other European letters).
-        for (var c = 0xA0; c <= 0x17F; c++)
+        // Latin-1 signs (« » · ° ©…). Other letters than these (a player's name in another language)
+        // join an atlas when a text first shows them: each one costs every atlas room for nothing.
+        for (var c = 0xA0; c <= 0xBF; c++)
+            codepoints.Add(c);
+        foreach (var c in "ÇçĞğİıÖöŞşÜüÂâÎîÛûÉé×÷−")
             codepoints.Add(c);
         foreach (var c in "–—‘’‚“”„•…‰‹›€₺™←↑→↓✓✔✕✖✗★☆♠♣♥♦●○■□▲▼▶◀⚙♪")
             codepoints.Add(c);

@@ -7,18 +7,23 @@ namespace Okey.Engine.Raylib;
 /// <summary>
 /// Pictures decoded on worker threads ahead of their load: decoding a PNG needs no window, so the
 /// first scene's pictures are decoded while the window opens and the table's while the splash shows.
-/// Only the upload to the graphics driver stays on the main thread.
+/// Only the upload to the graphics driver stays on the main thread. The pictures are decoded one after
+/// another: in parallel, each one's inflate buffers and the decoded pictures before it piled up at
+/// once (the splash's peak of memory), for no gain, as the splash waits far longer than they take.
 /// </summary>
 public static class RaylibPrefetch
 {
     private static readonly ConcurrentDictionary<string, Task<Image>> Pending = new();
+    private static readonly Lock Gate = new();
+    private static Task _last = Task.CompletedTask;
     private static bool _logInstalled;
 
     /// <summary>Starts decoding the PNG at a full path, unless it is decoding already.</summary>
     public static void Start(string path)
     {
+        NativeHeap.Configure();
         var full = Path.GetFullPath(path);
-        if (!File.Exists(full) || Pending.ContainsKey(full))
+        if (!File.Exists(full))
             return;
         // raylib's own log would print every file it reads; ours keeps warnings and errors only.
         if (!_logInstalled)
@@ -26,7 +31,19 @@ public static class RaylibPrefetch
             _logInstalled = true;
             RaylibLog.Install();
         }
-        Pending.TryAdd(full, Task.Run(() => Rl.LoadImage(full)));
+        lock (Gate)
+        {
+            if (Pending.ContainsKey(full))
+                return;
+            var decode = _last.ContinueWith(
+                _ => Rl.LoadImage(full),
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default
+            );
+            Pending[full] = decode;
+            _last = decode;
+        }
     }
 
     /// <summary>The decoded picture of a path, waiting for it if it is still decoding; false when none was started.</summary>

@@ -8,9 +8,20 @@ namespace Okey.Engine.Assets;
 /// cached. A missing or unreadable file throws <see cref="AssetLoadException"/> naming it: the start stops
 /// rather than drawing a half-made screen.
 /// </summary>
+/// <remarks>
+/// A texture's pixels live as long as the scenes that use them: on a new scene's first frame, the
+/// textures that scene neither asked for while it was built nor draws are freed, before its own are
+/// uploaded (the menu's backdrop is not needed at the table). Their handles stay valid: a texture
+/// drawn again later is loaded again from its file.
+/// </remarks>
 public sealed class AssetLibrary(IBackend backend, string root)
 {
     private readonly Dictionary<string, TextureHandle> _textures = new();
+    private readonly HashSet<string> _askedThisScene = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _drawn = new();
+    private bool _sceneStarted;
+    private bool _dropPrefetched;
+    private bool _compact;
     private readonly Dictionary<string, FontHandle> _fonts = new();
     private readonly Dictionary<string, SoundHandle> _sounds = new();
     private readonly Dictionary<string, FontCoverage> _coverage = new();
@@ -34,6 +45,7 @@ public sealed class AssetLibrary(IBackend backend, string root)
 
     public TextureHandle Texture(string relativePath)
     {
+        _askedThisScene.Add(relativePath);
         if (!_textures.TryGetValue(relativePath, out var texture))
         {
             var path = PathOf(relativePath);
@@ -55,8 +67,55 @@ public sealed class AssetLibrary(IBackend backend, string root)
             backend.Prefetch(PathOf(relativePath));
     }
 
-    /// <summary>Frees the prefetched pictures that were not loaded after all.</summary>
-    public void DropPrefetched() => backend.DropPrefetched();
+    /// <summary>
+    /// Frees the prefetched pictures that were not loaded after all, once the next frame is drawn (the
+    /// frame that uploads the pictures a scene shows first).
+    /// </summary>
+    public void DropPrefetched() => _dropPrefetched = true;
+
+    /// <summary>A scene is about to be built: what it asks for from now on is what it keeps.</summary>
+    internal void BeginScene()
+    {
+        _askedThisScene.Clear();
+        _sceneStarted = true;
+    }
+
+    /// <summary>
+    /// Before a frame is presented: on a scene's first frame, frees every texture that the scene
+    /// neither asked for nor draws in it.
+    /// </summary>
+    internal void BeforePresent(RenderList frame)
+    {
+        if (!_sceneStarted)
+            return;
+        _sceneStarted = false;
+        _drawn.Clear();
+        foreach (ref readonly var command in frame.Items)
+            if (command.Texture is { } drawn)
+                _drawn.Add(drawn.Id);
+        foreach (var (path, texture) in _textures)
+        {
+            if (_askedThisScene.Contains(path) || _drawn.Contains(texture.Id))
+                continue;
+            backend.UnloadTexture(texture);
+        }
+        _compact = true;
+    }
+
+    /// <summary>After a frame is presented: frees what the load left behind.</summary>
+    internal void AfterPresent()
+    {
+        if (_dropPrefetched)
+        {
+            _dropPrefetched = false;
+            backend.DropPrefetched();
+        }
+        if (_compact)
+        {
+            _compact = false;
+            backend.CompactMemory();
+        }
+    }
 
     /// <summary>A whole texture as a sprite.</summary>
     public Sprite Sprite(

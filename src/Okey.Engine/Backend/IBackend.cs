@@ -30,8 +30,20 @@ public interface IBackend : IDisposable
     /// <summary>Nothing changed: keep the window alive and the last frame shown, at little cost.</summary>
     void PresentUnchanged();
 
-    /// <summary>Loads a PNG from a path; throws <see cref="AssetLoadException"/> when it cannot.</summary>
+    /// <summary>
+    /// A PNG from a path; throws <see cref="AssetLoadException"/> when it cannot. A backend may put off
+    /// decoding and uploading it until it is first drawn.
+    /// </summary>
     TextureHandle LoadTexture(string path);
+
+    /// <summary>
+    /// Frees the pixels of a texture loaded from a file; its handle stays valid, and drawing it again
+    /// loads it again from the file. Render textures are kept.
+    /// </summary>
+    void UnloadTexture(TextureHandle texture) { }
+
+    /// <summary>Hands memory that was freed back to the system where the backend can (after a load).</summary>
+    void CompactMemory() { }
 
     /// <summary>
     /// A picture that <see cref="LoadTexture"/> will soon be asked for: the backend may start decoding it

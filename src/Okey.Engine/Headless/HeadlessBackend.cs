@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Okey.Engine.Backend;
 using Okey.Engine.Input;
@@ -97,21 +96,14 @@ public sealed class HeadlessBackend : IBackend
 
     public TextureHandle LoadTexture(string path)
     {
-        if (!File.Exists(path))
-            throw new AssetLoadException(path, "file not found");
-        Span<byte> header = stackalloc byte[24];
-        using (var stream = File.OpenRead(path))
-            if (
-                stream.Read(header) < 24
-                || header[1] != (byte)'P'
-                || header[2] != (byte)'N'
-                || header[3] != (byte)'G'
-            )
-                throw new AssetLoadException(path, "not a PNG image");
-        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
-        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        var (width, height) = PngSize.Read(path);
         return new TextureHandle(++_nextId, width, height, path);
     }
+
+    /// <summary>The textures whose pixels were freed, in order.</summary>
+    public List<TextureHandle> UnloadedTextures { get; } = new();
+
+    public void UnloadTexture(TextureHandle texture) => UnloadedTextures.Add(texture);
 
     public TextureHandle CreateRenderTexture(int width, int height) =>
         new(++_nextId, width, height, $"render-texture:{width}x{height}");

@@ -121,7 +121,9 @@ public sealed partial class RenderSystem : IFrameSystem
         else
             DrawWorld(list, camera, screen);
         _host.Overlays.DrawAll(list, screen);
+        _host.Assets.BeforePresent(list);
         _host.Backend.Present(list);
+        _host.Assets.AfterPresent();
     }
 
     private void DrawWorld(RenderList list, Camera camera, Vector2 screen)

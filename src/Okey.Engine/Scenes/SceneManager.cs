@@ -59,6 +59,7 @@ public sealed class SceneManager
         _host.Objects.FlushDestroyed();
         old.IsLoaded = false;
         var (name, build) = _builders[buildIndex];
+        _host.Assets.BeginScene();
         ActiveScene = new Scene(buildIndex, name);
         build(ActiveScene);
         _host.MarkDirty();

@@ -75,8 +75,18 @@ public static class TablePrefetch
         if (pack.GetRack(record.Themes.ActiveRack).InGameSprite is { } rack)
             yield return rack;
         var atlasIndex = pack.GetTileDesign(record.Themes.ActiveTile).Atlas;
-        var (image, _, _) = TileAtlas.ReadIndex(assets.ReadText(atlasIndex), atlasIndex);
+        var index = TileAtlas.ReadIndex(assets.ReadText(atlasIndex), atlasIndex);
+        // The faces the player's options show may lie on a picture of their own.
+        var face =
+            TileAtlas.FaceName(0, 1) + (TileFaceOptions.ColorMarks ? TileAtlas.MARKED_SUFFIX : "");
         var folder = Path.GetDirectoryName(atlasIndex)?.Replace('\\', '/') ?? "";
-        yield return folder.Length == 0 ? image : $"{folder}/{image}";
+        foreach (
+            var image in new[]
+            {
+                index.Image,
+                index.CellImages.GetValueOrDefault(face, index.Image),
+            }.Distinct()
+        )
+            yield return folder.Length == 0 ? image : $"{folder}/{image}";
     }
 }

@@ -9,11 +9,14 @@ namespace Okey.Services;
 /// reports lines in "crash.log", in its folder. Each file is rotated to a ".1" copy when it would
 /// pass its size limit. It becomes available after a short start-up off the main thread.
 /// </summary>
+/// <param name="startDelay">The start-up's wait on the thread pool; unused when <paramref name="runWork"/> is given.</param>
+/// <param name="runWork">Runs the start-up's folder work; by default on the thread pool after the wait.</param>
 public sealed class LocalAnalyticsService(
     string folder,
     IClock clock,
     long maxFileBytes = LocalAnalyticsService.DEFAULT_MAX_FILE_BYTES,
-    TimeSpan? startDelay = null
+    TimeSpan? startDelay = null,
+    Action<Action>? runWork = null
 ) : IAnalyticsService
 {
     public const string AVAILABLE = "Available";
@@ -25,23 +28,27 @@ public sealed class LocalAnalyticsService(
 
     public string Folder => folder;
 
-    public void CheckDependencies(Action<string> onChecked) =>
-        Task.Run(async () =>
+    public void CheckDependencies(Action<string> onChecked)
+    {
+        var run = runWork ?? AfterStartDelay;
+        run(() => onChecked(Start()));
+    }
+
+    private void AfterStartDelay(Action work) =>
+        Task.Delay(_startDelay).ContinueWith(_ => work(), TaskScheduler.Default);
+
+    private string Start()
+    {
+        try
         {
-            string status;
-            try
-            {
-                await Task.Delay(_startDelay).ConfigureAwait(false);
-                Directory.CreateDirectory(folder);
-                status = AVAILABLE;
-            }
-            catch (Exception exception)
-                when (exception is IOException or UnauthorizedAccessException)
-            {
-                status = "UnavailableOther: " + exception.Message;
-            }
-            onChecked(status);
-        });
+            Directory.CreateDirectory(folder);
+            return AVAILABLE;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return "UnavailableOther: " + exception.Message;
+        }
+    }
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {

@@ -17,6 +17,23 @@ public sealed class CloudSaveTests : IDisposable
             _bed.Host.Host.MainThread.RunPending();
     }
 
+    /// <summary>
+    /// Runs a frame each time the folder's worker thread has posted an answer, until
+    /// <paramref name="done"/> holds (ten seconds at most). No game time passes while the worker is
+    /// busy, so the start-up's timeout, counted in game time, is never reached because the machine is
+    /// slow.
+    /// </summary>
+    private bool FramesAsTheWorkerAnswers(Func<bool> done) =>
+        SpinWait.SpinUntil(
+            () =>
+            {
+                if (_bed.Host.Host.MainThread.Pending > 0)
+                    _bed.Host.Frames(1);
+                return done();
+            },
+            TimeSpan.FromSeconds(10)
+        );
+
     private AndroidCloudSave SignedIn(string device)
     {
         var cloud = new AndroidCloudSave(_bed.CloudService(device));
@@ -179,18 +196,7 @@ public sealed class CloudSaveTests : IDisposable
         DataConfig.SavedGamesFactory = null;
         var manager = _bed.Launch();
 
-        Assert.True(
-            SpinWait.SpinUntil(
-                () =>
-                {
-                    // Frames at a real pace, so the start-up timeout (in game time) is not reached first.
-                    Thread.Sleep(2);
-                    _bed.Host.Frames(1);
-                    return manager.InitialCloudOperationsCompleted;
-                },
-                TimeSpan.FromSeconds(10)
-            )
-        );
+        Assert.True(FramesAsTheWorkerAnswers(() => manager.InitialCloudOperationsCompleted));
         var device = File.ReadAllText(Path.Combine(_bed.DataDirectory, "device.id"));
         var version = Path.Combine(
             _bed.DataDirectory,
@@ -198,18 +204,8 @@ public sealed class CloudSaveTests : IDisposable
             DataManager.CLOUD_FILE_NAME,
             device + ".version"
         );
-        // The upload opens the saved game, then commits from the main thread: keep the frames going.
-        Assert.True(
-            SpinWait.SpinUntil(
-                () =>
-                {
-                    Thread.Sleep(2);
-                    _bed.Host.Frames(1);
-                    return File.Exists(version);
-                },
-                TimeSpan.FromSeconds(10)
-            )
-        );
+        // The upload opens the saved game, then commits from the main thread.
+        Assert.True(FramesAsTheWorkerAnswers(() => File.Exists(version)));
         Assert.StartsWith("local-", manager.PlayerData.UserId);
     }
 

@@ -160,10 +160,9 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
             yield return (a, b);
     }
 
-    /// <summary>One design's atlas picture and its cells.</summary>
+    /// <summary>One design's atlas pictures and its cells.</summary>
     private sealed class Sheet(
-        PngImage image,
-        Dictionary<string, (int X, int Y)> cells,
+        Dictionary<string, (PngImage Image, int X, int Y)> cells,
         bool highContrast
     )
     {
@@ -181,6 +180,13 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
             using var index = JsonDocument.Parse(
                 File.ReadAllText(Path.Combine(folder, "atlas.json"))
             );
+            // A cell on another picture than the sheet's first names it.
+            var pictures = new Dictionary<string, PngImage>();
+            PngImage Picture(string name) =>
+                pictures.TryGetValue(name, out var picture)
+                    ? picture
+                    : pictures[name] = PngImage.Read(Path.Combine(folder, name));
+            var first = index.RootElement.GetProperty("image").GetString()!;
             var cells = index
                 .RootElement.GetProperty("sprites")
                 .EnumerateObject()
@@ -188,13 +194,18 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
                     cell => cell.Name,
                     cell =>
                         (
+                            Picture(
+                                cell.Value.TryGetProperty("image", out var own)
+                                    ? own.GetString()!
+                                    : first
+                            ),
                             cell.Value.GetProperty("x").GetInt32(),
                             cell.Value.GetProperty("y").GetInt32()
                         )
                 );
             var highContrast =
                 index.RootElement.TryGetProperty("highContrast", out var flag) && flag.GetBoolean();
-            return new Sheet(PngImage.Read(Path.Combine(folder, "atlas.png")), cells, highContrast);
+            return new Sheet(cells, highContrast);
         }
 
         /// <summary>The share of the mark's box where the two cells, seen in a view, differ noticeably.</summary>
@@ -210,14 +221,14 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
         {
             Assert.True(cells.ContainsKey(first), $"no cell {first}");
             Assert.True(cells.ContainsKey(second), $"no cell {second}");
-            var (ax, ay) = cells[first];
-            var (bx, by) = cells[second];
+            var (aImage, ax, ay) = cells[first];
+            var (bImage, bx, by) = cells[second];
             var differing = 0;
             for (var y = 0; y < box.Height; y++)
             for (var x = 0; x < box.Width; x++)
             {
-                var p = Seen(view, ax + box.Left + x, ay + box.Top + y);
-                var q = Seen(view, bx + box.Left + x, by + box.Top + y);
+                var p = Seen(view, aImage, ax + box.Left + x, ay + box.Top + y);
+                var q = Seen(view, bImage, bx + box.Left + x, by + box.Top + y);
                 var d = MathF.Sqrt(
                     (p.R - q.R) * (p.R - q.R)
                         + (p.G - q.G) * (p.G - q.G)
@@ -229,7 +240,7 @@ public sealed class ColorMarkContrastTests(ITestOutputHelper output)
             return differing / (float)(box.Width * box.Height);
         }
 
-        private (float R, float G, float B) Seen(View view, int x, int y)
+        private static (float R, float G, float B) Seen(View view, PngImage image, int x, int y)
         {
             var offset = (y * image.Width + x) * image.Channels;
             var pixels = image.Pixels;

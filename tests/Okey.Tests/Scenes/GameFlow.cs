@@ -10,13 +10,15 @@ using Okey.Presentation.Informers;
 using Okey.Presentation.Localization;
 using Okey.Presentation.Sound;
 using Okey.Scenes;
+using Okey.Services;
 
 namespace Okey.Tests.Scenes;
 
 /// <summary>
 /// A headless run of the game from its first scene, as the executable starts it: the splash screen
 /// makes the services, the player data comes ready, the main menu opens, its button is pressed (continue
-/// or quick play) and the table deals.
+/// or quick play) and the table deals. Work that the game does off the main thread (the cloud folder,
+/// the analytics start-up) runs at once here, so a run depends on its frames alone.
 /// </summary>
 public sealed class GameFlow : IDisposable
 {
@@ -51,6 +53,15 @@ public sealed class GameFlow : IDisposable
                 "flow",
                 work => work(),
                 cloudPost ?? Headless.Host.MainThread.Post
+            );
+        // The analytics service starts as in the game but without its wait on a worker thread: it is
+        // ready from the second frame whatever the machine's speed, and nothing of it is left running
+        // to write into the data folder while the test deletes it.
+        AnalyticsController.ServiceFactory = () =>
+            new LocalAnalyticsService(
+                Path.Combine(Platform.PersistentDataPath, "analytics"),
+                Headless.Clock,
+                runWork: work => work()
             );
         GameScenes.Register(Headless.Host);
         // A player who has been here before has answered the sponsor cards' consent question too.

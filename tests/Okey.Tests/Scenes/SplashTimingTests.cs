@@ -121,12 +121,9 @@ public sealed class SplashTimingTests
     {
         using var flow = new GameFlow();
         var analytics = AnalyticsController.Instance!;
-        // The local service starts off the main thread after a short moment.
-        for (var i = 0; i < 300 && !analytics.IsReady; i++)
-        {
-            flow.Headless.Frames(1);
-            Thread.Sleep(10);
-        }
+        // The service's answer reaches the facade on the main thread, at the next frame.
+        Assert.False(analytics.IsReady);
+        flow.Headless.Frames(1);
         Assert.True(analytics.IsReady);
 
         flow.RunUntilDealt(); // the quick play counts a game start and the bet spent

@@ -1,6 +1,7 @@
 using Okey.Data;
 using Okey.Engine.Assets;
 using Okey.Engine.Headless;
+using Okey.Presentation.TileFaces;
 using Okey.Scenes;
 
 namespace Okey.Tests.Scenes;
@@ -12,14 +13,41 @@ public sealed class TablePrefetchTests
         HeadlessHost.FindAssetsDirectory()
     );
 
-    public static TheoryData<string, bool, int, string> Records =>
+    public static TheoryData<string, bool, int, bool, string[]> Records =>
         new()
         {
             // A new player's quick play takes the first room.
-            { "new player", false, 3, "sprites/backgrounds/table_room_0.png" },
+            {
+                "new player",
+                false,
+                3,
+                true,
+                ["sprites/backgrounds/table_room_0.png", "sprites/racks/rack_1.png", Atlas]
+            },
             // A game to continue is laid on its own room's felt.
-            { "game to continue", true, 3, "sprites/backgrounds/table_room_3.png" },
+            {
+                "game to continue",
+                true,
+                3,
+                true,
+                ["sprites/backgrounds/table_room_3.png", "sprites/racks/rack_1.png", Atlas]
+            },
+            // Without the colour marks the faces come from the sheet's round-dot picture.
+            {
+                "colour marks off",
+                false,
+                3,
+                false,
+                [
+                    "sprites/backgrounds/table_room_0.png",
+                    "sprites/racks/rack_1.png",
+                    Atlas,
+                    "sprites/tiles/design_0/atlas_dots.png",
+                ]
+            },
         };
+
+    private const string Atlas = "sprites/tiles/design_0/atlas.png";
 
     [Theory]
     [MemberData(nameof(Records))]
@@ -27,20 +55,29 @@ public sealed class TablePrefetchTests
         string name,
         bool ongoing,
         int room,
-        string felt
+        bool colorMarks,
+        string[] expected
     )
     {
         var record = new PlayerSaveData();
         record.SavedGame.AnyOngoingGame = ongoing;
         record.CurrentGame.RoomId = room;
         record.Themes.ActiveRack = 1;
+        TileFaceOptions.Reset();
+        TileFaceOptions.ColorMarks = colorMarks;
+        try
+        {
+            var pictures = TablePrefetch.PicturesOf(Assets, record).ToList();
 
-        var pictures = TablePrefetch.PicturesOf(Assets, record).ToList();
-
-        Assert.Equal(
-            [felt, "sprites/racks/rack_1.png", "sprites/tiles/design_0/atlas.png"],
-            pictures
-        );
-        Assert.All(pictures, picture => Assert.True(Assets.Exists(picture), $"{name}: {picture}"));
+            Assert.Equal(expected, pictures);
+            Assert.All(
+                pictures,
+                picture => Assert.True(Assets.Exists(picture), $"{name}: {picture}")
+            );
+        }
+        finally
+        {
+            TileFaceOptions.Reset();
+        }
     }
 }

@@ -74,6 +74,27 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
         Assert.EndsWith("crash line 19 | second line", File.ReadAllLines(crash)[^1]);
     }
 
+    [Theory]
+    [InlineData(false, LocalAnalyticsService.AVAILABLE)]
+    [InlineData(true, "UnavailableOther: ")]
+    public void The_start_up_makes_its_folder_on_the_given_runner_or_reports_why_it_cannot(
+        bool fileInTheWay,
+        string status
+    )
+    {
+        var folder = _folder.Combine("analytics");
+        if (fileInTheWay)
+            File.WriteAllText(folder, "not a folder");
+        var service = new LocalAnalyticsService(folder, _clock, runWork: work => work());
+        var answers = new List<string>();
+
+        service.CheckDependencies(answers.Add);
+
+        // The runner ran the work at once, so the answer is already in.
+        Assert.StartsWith(status, Assert.Single(answers));
+        Assert.Equal(!fileInTheWay, Directory.Exists(folder));
+    }
+
     [Fact]
     public void The_facade_becomes_ready_on_the_main_thread_after_the_service_starts()
     {

@@ -133,12 +133,7 @@ public sealed class FoodTableTests : IDisposable
     [Fact]
     public void A_purchase_is_counted_as_gold_spent_on_food_and_the_bots_say_thanks()
     {
-        var analytics = AnalyticsController.Instance!;
-        for (var i = 0; i < 300 && !analytics.IsReady; i++)
-        {
-            _flow.Headless.Frames(1);
-            Thread.Sleep(10);
-        }
+        Assert.True(AnalyticsController.Instance!.IsReady);
         Record.CurrentGold = 10_000;
         var baklava = IdOf("Food_Baklava");
 

@@ -35,4 +35,66 @@ public sealed class FontAtlasWindowTests
             Assert.False(backend.FontHasGlyph(font, 24f, '中'));
         }
     }
+
+    [WindowFact]
+    public void The_one_byte_atlas_draws_the_same_pixels_as_raylibs_own()
+    {
+        var dir = Directory.CreateTempSubdirectory("okey-font-atlas-").FullName;
+        try
+        {
+            using var backend = new RaylibBackend(
+                new RaylibWindowOptions { Audio = false, RequestedSize = (800, 300) }
+            );
+            var path = TestLanguage.Assets.PathOf(Okey.Engine.UI.Text.FontFamily.Default.Regular);
+            Engine.Backend.FontHandle raylibs;
+            try
+            {
+                AlphaAtlas.UseRaylibsOwn = true;
+                raylibs = backend.LoadFont(path);
+            }
+            finally
+            {
+                AlphaAtlas.UseRaylibsOwn = false;
+            }
+            var ours = backend.LoadFont(path);
+            // Drawn at the size both atlases were made at when the fonts were loaded.
+            const string line = "Okey ğüşİıöç 1.062 ₺";
+            var frame = new Engine.Backend.RenderList { ClearColor = Engine.Rendering.Color.Black };
+            frame.AddText(raylibs, line, 32, new(20, 40), Engine.Rendering.Color.White);
+            frame.AddText(
+                ours,
+                line,
+                32,
+                new(20, 160),
+                new Engine.Rendering.Color(1f, 0.8f, 0.2f, 0.9f)
+            );
+            frame.AddText(
+                raylibs,
+                line,
+                32,
+                new(420, 160),
+                new Engine.Rendering.Color(1f, 0.8f, 0.2f, 0.9f)
+            );
+            frame.AddText(ours, line, 32, new(420, 40), Engine.Rendering.Color.White);
+            var shot = Path.Combine(dir, "text.png");
+            backend.RequestScreenshot(shot);
+            backend.Present(frame);
+
+            var image = PngImage.Read(shot);
+            var lit = 0;
+            for (var y = 0; y < 100; y++)
+            for (var x = 0; x < 400; x++)
+            {
+                Assert.Equal(image.PixelAt(x, 20 + y), image.PixelAt(400 + x, 20 + y));
+                Assert.Equal(image.PixelAt(400 + x, 140 + y), image.PixelAt(x, 140 + y));
+                if (image.PixelAt(x, 20 + y) != 0x000000FF)
+                    lit++;
+            }
+            Assert.True(lit > 2000, $"only {lit} pixels of text were drawn");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

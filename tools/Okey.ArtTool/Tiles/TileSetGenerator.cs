@@ -12,8 +12,16 @@ namespace Okey.ArtTool.Tiles;
 /// </summary>
 internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
 {
-    public const int Columns = 13;
     public const int Gap = 2;
+
+    /// <summary>The picture of every cell a table draws with the player's options as they start.</summary>
+    public const string MainImage = "atlas.png";
+
+    /// <summary>
+    /// The faces with the round colour dot (drawn only when the player turns the colour marks off)
+    /// and the number masks: a picture of their own, so a table that does not draw them never loads it.
+    /// </summary>
+    public const string DotsImage = "atlas_dots.png";
 
     public void Generate(TileStyle style)
     {
@@ -21,33 +29,38 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
         var folder = $"sprites/tiles/design_{style.Id}";
         var cells = Cells(style, painter);
 
-        var rows = (cells.Count + Columns - 1) / Columns;
-        var atlasWidth = Columns * (Width + Gap) - Gap;
-        var atlasHeight = rows * (Height + Gap) - Gap;
-        var index = new Dictionary<string, AtlasRect>();
-        using var atlas = Canvas.Render(
-            atlasWidth,
-            atlasHeight,
-            canvas =>
-            {
-                for (var i = 0; i < cells.Count; i++)
+        var index = new Dictionary<string, (string Image, AtlasRect Rect)>();
+        foreach (var image in new[] { MainImage, DotsImage })
+        {
+            var page = cells.Where(cell => ImageOf(cell.Name) == image).ToList();
+            var columns = Columns(page.Count);
+            var rows = (page.Count + columns - 1) / columns;
+            using var atlas = Canvas.Render(
+                columns * (Width + Gap) - Gap,
+                rows * (Height + Gap) - Gap,
+                canvas =>
                 {
-                    var x = i % Columns * (Width + Gap);
-                    var y = i / Columns * (Height + Gap);
-                    canvas.Save();
-                    canvas.Translate(x, y);
-                    canvas.ClipRect(new SKRect(0, 0, Width, Height));
-                    cells[i].Paint(canvas);
-                    canvas.Restore();
-                    index[cells[i].Name] = new AtlasRect(x, y, Width, Height);
+                    for (var i = 0; i < page.Count; i++)
+                    {
+                        var x = i % columns * (Width + Gap);
+                        var y = i / columns * (Height + Gap);
+                        canvas.Save();
+                        canvas.Translate(x, y);
+                        canvas.ClipRect(new SKRect(0, 0, Width, Height));
+                        page[i].Paint(canvas);
+                        canvas.Restore();
+                        index[page[i].Name] = (image, new AtlasRect(x, y, Width, Height));
+                    }
                 }
-            }
-        );
-        writer.Png(
-            $"{folder}/atlas.png",
-            atlas,
-            $"Atlas of the \"{style.Name}\" design: {cells.Count} cells of {Width}×{Height}, {Gap} px apart; index in atlas.json."
-        );
+            );
+            writer.Png(
+                $"{folder}/{image}",
+                atlas,
+                image == MainImage
+                    ? $"Atlas of the \"{style.Name}\" design: {page.Count} cells of {Width}×{Height}, {Gap} px apart; index in atlas.json."
+                    : $"The \"{style.Name}\" design's faces with the round dot (colour marks off) and its number masks: {page.Count} cells of {Width}×{Height}, {Gap} px apart; index in atlas.json."
+            );
+        }
         WriteIndex($"{folder}/atlas.json", style, index);
 
         Part(
@@ -79,6 +92,28 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
         );
         ShopIcon($"{folder}/shop_icon.png", painter);
     }
+
+    /// <summary>The picture a cell is baked into: the round-dot faces and number masks apart.</summary>
+    private static string ImageOf(string cell) =>
+        cell.StartsWith("num_", StringComparison.Ordinal)
+        || (
+            !cell.EndsWith("_marked", StringComparison.Ordinal)
+            && TileStyle.ColorNames.Any(colour =>
+                cell.StartsWith(colour + "_", StringComparison.Ordinal)
+                || cell == "fake_okey_" + colour
+            )
+        )
+            ? DotsImage
+            : MainImage;
+
+    /// <summary>The number of columns that lays <paramref name="count"/> cells out in the smallest picture.</summary>
+    private static int Columns(int count) =>
+        Enumerable
+            .Range(8, 9)
+            .MinBy(columns =>
+                (long)(columns * (Width + Gap) - Gap)
+                * (((count + columns - 1) / columns) * (Height + Gap) - Gap)
+            );
 
     private List<(string Name, Action<SKCanvas> Paint)> Cells(TileStyle style, TilePainter painter)
     {
@@ -236,14 +271,18 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
         writer.Png(path, bitmap, $"Shop picture of the \"{style.Name}\" tile design.");
     }
 
-    private void WriteIndex(string path, TileStyle style, Dictionary<string, AtlasRect> index)
+    private void WriteIndex(
+        string path,
+        TileStyle style,
+        Dictionary<string, (string Image, AtlasRect Rect)> index
+    )
     {
         var (dotX, dotY) = FromCentre(DotCentre);
         var (fakeX, fakeY) = FromCentre(FakeOkeyCentre);
         var (numberX, numberY) = FromCentre(NumberCentre);
         var document = new
         {
-            image = "atlas.png",
+            image = MainImage,
             design = style.Id,
             name = style.Name,
             cellWidth = Width,
@@ -261,20 +300,31 @@ internal sealed class TileSetGenerator(AssetWriter writer, Fonts fonts)
             fakeOkeyIconPosition = new[] { fakeX, fakeY },
             // The shape of each colour's mark on the "_marked" faces, in tile colour order.
             colorMarks = ColorMarkShape.Names,
+            // A cell on another picture than "image" names it.
             sprites = index.ToDictionary(
                 pair => pair.Key,
                 pair => new
                 {
-                    x = pair.Value.X,
-                    y = pair.Value.Y,
-                    w = pair.Value.W,
-                    h = pair.Value.H,
+                    image = pair.Value.Image == MainImage ? null : pair.Value.Image,
+                    x = pair.Value.Rect.X,
+                    y = pair.Value.Rect.Y,
+                    w = pair.Value.Rect.W,
+                    h = pair.Value.Rect.H,
                 }
             ),
         };
         var json = JsonSerializer.Serialize(
             document,
-            new JsonSerializerOptions { WriteIndented = true }
+            new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                DefaultIgnoreCondition = System
+                    .Text
+                    .Json
+                    .Serialization
+                    .JsonIgnoreCondition
+                    .WhenWritingNull,
+            }
         );
         writer.Text(path, json + "\n");
         _ = CultureInfo.InvariantCulture;

@@ -12,7 +12,9 @@ namespace Okey.Presentation.TileFaces;
 /// The picture sheet of one tile design: every face baked whole ("red_1" … "black_13",
 /// "fake_okey_&lt;colour&gt;"), the face-down "back", the "plain" tile and the overlays, all cells of
 /// one size. The index beside the picture gives each cell's rectangle from the picture's top left and
-/// the number colours the faces were baked with.
+/// the number colours the faces were baked with. Cells a table draws only with some options (the
+/// round-dot faces, when the colour marks are off) may lie on a picture of their own, named by the
+/// cell and loaded when one of its cells is first drawn.
 /// </summary>
 public sealed class TileAtlas
 {
@@ -29,8 +31,9 @@ public sealed class TileAtlas
     public static readonly IReadOnlyList<string> ColorNames = ["red", "yellow", "blue", "black"];
 
     private readonly Dictionary<string, Vector4> _cells;
+    private readonly Dictionary<string, int> _pageOf;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly Lazy<TextureHandle> _texture;
+    private readonly Lazy<TextureHandle>[] _pages;
 
     public TileAtlas(
         TextureHandle texture,
@@ -48,15 +51,40 @@ public sealed class TileAtlas
         IReadOnlyDictionary<string, Vector4> cells,
         IReadOnlyList<Color> bakedColors
     )
+        : this([texture], cells, new Dictionary<string, int>(), bakedColors) { }
+
+    /// <summary>
+    /// A sheet over several pictures: <paramref name="pageOf"/> gives the picture of each cell not on
+    /// the first one. Each picture is decoded when a cell of it is first drawn.
+    /// </summary>
+    public TileAtlas(
+        IReadOnlyList<Func<TextureHandle>> pictures,
+        IReadOnlyDictionary<string, Vector4> cells,
+        IReadOnlyDictionary<string, int> pageOf,
+        IReadOnlyList<Color> bakedColors
+    )
     {
-        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentNullException.ThrowIfNull(pictures);
         ArgumentNullException.ThrowIfNull(cells);
-        _texture = new Lazy<TextureHandle>(texture, LazyThreadSafetyMode.None);
+        ArgumentNullException.ThrowIfNull(pageOf);
+        if (pictures.Count == 0)
+            throw new ArgumentException("A sheet needs a picture.", nameof(pictures));
+        foreach (var (cell, page) in pageOf)
+            if (page < 0 || page >= pictures.Count)
+                throw new ArgumentOutOfRangeException(
+                    nameof(pageOf),
+                    $"'{cell}' lies on no picture."
+                );
+        _pages = pictures
+            .Select(picture => new Lazy<TextureHandle>(picture, LazyThreadSafetyMode.None))
+            .ToArray();
         _cells = new Dictionary<string, Vector4>(cells, StringComparer.Ordinal);
+        _pageOf = new Dictionary<string, int>(pageOf, StringComparer.Ordinal);
         BakedColors = bakedColors;
     }
 
-    public TextureHandle Texture => _texture.Value;
+    /// <summary>The first picture, which holds every cell a table draws without options.</summary>
+    public TextureHandle Texture => _pages[0].Value;
 
     /// <summary>The number colours the faces were baked with, by tile colour.</summary>
     public IReadOnlyList<Color> BakedColors { get; }
@@ -74,7 +102,8 @@ public sealed class TileAtlas
             return sprite;
         if (!_cells.TryGetValue(name, out var region))
             return null;
-        sprite = new Sprite(() => Texture, region, name: name);
+        var page = _pages[_pageOf.GetValueOrDefault(name)];
+        sprite = new Sprite(() => page.Value, region, name: name);
         _sprites[name] = sprite;
         return sprite;
     }
@@ -154,24 +183,49 @@ public sealed class TileAtlas
         {
             throw new ConfigException(indexPath, null, "cannot be read: " + exception.Message);
         }
-        var (image, cells, colors) = ReadIndex(json, indexPath);
+        var index = ReadIndex(json, indexPath);
         var folder = Path.GetDirectoryName(indexPath)?.Replace('\\', '/') ?? "";
-        var imagePath = folder.Length == 0 ? image : $"{folder}/{image}";
-        if (!assets.Exists(imagePath))
-            throw new ConfigException(indexPath, "image", $"sprite '{imagePath}' not found");
-        return new TileAtlas(() => assets.Texture(imagePath), cells, colors);
+        var images = new List<string> { index.Image };
+        var pageOf = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (cell, image) in index.CellImages)
+        {
+            var page = images.IndexOf(image);
+            if (page < 0)
+            {
+                page = images.Count;
+                images.Add(image);
+            }
+            pageOf[cell] = page;
+        }
+        var pictures = new List<Func<TextureHandle>>();
+        foreach (var image in images)
+        {
+            var imagePath = folder.Length == 0 ? image : $"{folder}/{image}";
+            if (!assets.Exists(imagePath))
+                throw new ConfigException(indexPath, "image", $"sprite '{imagePath}' not found");
+            pictures.Add(() => assets.Texture(imagePath));
+        }
+        return new TileAtlas(pictures, index.Cells, pageOf, index.Colors);
     }
 
-    internal static (string Image, Dictionary<string, Vector4> Cells, List<Color> Colors) ReadIndex(
-        string json,
-        string file
-    )
+    /// <summary>
+    /// What an atlas index says: its first picture, each cell's rectangle, the pictures of the cells
+    /// that lie on another one, and the baked number colours.
+    /// </summary>
+    internal sealed record Index(
+        string Image,
+        Dictionary<string, Vector4> Cells,
+        Dictionary<string, string> CellImages,
+        List<Color> Colors
+    );
+
+    internal static Index ReadIndex(string json, string file)
     {
         try
         {
             using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
-            var image = Required(root, "image", file).GetString() ?? "";
+            var image = PictureName(Required(root, "image", file).GetString(), "image", file);
             var colors = new List<Color>();
             var index = 0;
             foreach (var entry in Required(root, "tileColors", file).EnumerateArray())
@@ -182,9 +236,16 @@ public sealed class TileAtlas
                 index++;
             }
             var cells = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+            var cellImages = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var cell in Required(root, "sprites", file).EnumerateObject())
             {
                 var v = cell.Value;
+                if (v.TryGetProperty("image", out var own))
+                    cellImages[cell.Name] = PictureName(
+                        own.GetString(),
+                        $"sprites.{cell.Name}.image",
+                        file
+                    );
                 cells[cell.Name] = new Vector4(
                     v.GetProperty("x").GetSingle(),
                     v.GetProperty("y").GetSingle(),
@@ -192,7 +253,7 @@ public sealed class TileAtlas
                     v.GetProperty("h").GetSingle()
                 );
             }
-            return (image, cells, colors);
+            return new Index(image, cells, cellImages, colors);
         }
         catch (Exception exception)
             when (exception
@@ -205,6 +266,15 @@ public sealed class TileAtlas
             throw new ConfigException(file, null, "bad atlas index: " + exception.Message);
         }
     }
+
+    /// <summary>A picture beside the index: a plain file name, never a path into other folders.</summary>
+    private static string PictureName(string? name, string field, string file) =>
+        !string.IsNullOrWhiteSpace(name)
+        && name.IndexOfAny(['/', '\\']) < 0
+        && name != ".."
+        && name.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? name
+            : throw new ConfigException(file, field, $"'{name}' is not a picture beside the index");
 
     private static JsonElement Required(JsonElement root, string name, string file) =>
         root.TryGetProperty(name, out var value)
