@@ -25,19 +25,27 @@ internal static class RaylibInput
         into.PointerInside = Rl.IsCursorOnScreen();
         into.Wheel += Rl.GetMouseWheelMove();
 
+        var anyPressed = false;
         for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+        {
+            anyPressed = true;
             if (ByRaylib.TryGetValue(pressed, out var key))
                 into.KeysPressed.Add(key);
+        }
 
         // Rebuilt each frame: two raylib keys (Enter and the keypad's) can stand for one of ours.
+        // A key is down, or repeats, only after it went down: with none held last frame and none
+        // gone down since, every key is still up and the frame asks raylib about none of them.
+        var anyHeld = into.KeysDown.Count > 0;
         into.KeysDown.Clear();
-        foreach (var (raylibKey, key) in Keys)
-        {
-            if (Rl.IsKeyPressedRepeat(raylibKey))
-                into.KeysPressed.Add(key);
-            if (Rl.IsKeyDown(raylibKey))
-                into.KeysDown.Add(key);
-        }
+        if (anyPressed || anyHeld)
+            foreach (var (raylibKey, key) in Keys)
+            {
+                if (Rl.IsKeyPressedRepeat(raylibKey))
+                    into.KeysPressed.Add(key);
+                if (Rl.IsKeyDown(raylibKey))
+                    into.KeysDown.Add(key);
+            }
 
         // Codepoints, already mapped by the keyboard layout; beyond the first plane they become surrogate pairs.
         Span<char> chars = stackalloc char[2];

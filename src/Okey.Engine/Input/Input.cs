@@ -32,6 +32,9 @@ public static class Input
 
     public static bool GetKey(Key key) => System.GetKey(key);
 
+    /// <summary>Whether any key went down this frame: most frames none does, and key handlers stop there.</summary>
+    public static bool AnyKeyDown => EngineHost.Current.RawInput.KeysPressed.Count > 0;
+
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public static float Wheel => EngineHost.Current.RawInput.Wheel;
 

@@ -19,6 +19,9 @@ public sealed class MainThreadQueue : IFrameSystem
     /// <summary>Runs what is queued now; what those callbacks post waits for the next frame.</summary>
     public void RunPending()
     {
+        // Most frames have nothing queued; counting a concurrent queue costs more than asking that.
+        if (_queue.IsEmpty)
+            return;
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
         {

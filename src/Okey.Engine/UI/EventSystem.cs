@@ -71,9 +71,18 @@ public sealed class EventSystem : IFrameSystem
         UpdateLayouts();
         var input = _host.GetSystem<InputSystem>();
         var position = input.PointerPosition;
-        HoveredGraphic = input.PointerInside ? HitUnder(position) : null;
+        var kept = false;
+        if (input.PointerInside)
+            HoveredGraphic = HitUnder(position, out kept);
+        else
+        {
+            HoveredGraphic = null;
+            _hitVersion = -1;
+        }
         var hitObject = HoveredGraphic?.GameObject;
-        UpdateHover(hitObject);
+        // The same hit over an unchanged screen has the same objects under it: no enter, no exit.
+        if (!kept)
+            UpdateHover(hitObject);
 
         if (input.CurrentTouch is { } touch)
         {
@@ -122,15 +131,15 @@ public sealed class EventSystem : IFrameSystem
     /// time: whatever moves, shows, hides or stops taking raycasts marks a change, so a frame that
     /// waits for the player does not walk every canvas again.
     /// </summary>
-    private Graphic? HitUnder(Vector2 position)
+    private Graphic? HitUnder(Vector2 position, out bool kept)
     {
         var screen = _host.Backend.ScreenSize;
-        if (
+        kept =
             _hitVersion == _host.ChangeVersion
             && _hitPosition == position
             && _hitScreen == screen
-            && HoveredGraphic is null or { IsAlive: true }
-        )
+            && HoveredGraphic is null or { IsAlive: true };
+        if (kept)
             return HoveredGraphic;
         var hit = Raycast(position);
         _hitVersion = _host.ChangeVersion;

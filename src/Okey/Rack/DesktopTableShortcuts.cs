@@ -25,6 +25,9 @@ public sealed class DesktopTableShortcuts : Behaviour
 
     protected override void Update()
     {
+        // Every shortcut is a key going down; most frames have none.
+        if (!EngineInput.AnyKeyDown)
+            return;
         var pairs = References.Inst?.DoubleModeController;
         // Typing into a field of the interface is not a shortcut.
         if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)

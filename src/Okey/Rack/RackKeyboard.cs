@@ -62,6 +62,9 @@ public sealed class RackKeyboard : Behaviour
             ShowCursor(false);
         if (_held != null && (!_held.IsAlive || references!.MainController?.IsGameEnded == true))
             PutBack(input);
+        // What follows answers a key going down; most frames have none.
+        if (!EngineInput.AnyKeyDown)
+            return;
         // Typing into a field, or a pop-up's own keys, are not the rack's.
         if (EventSystem.Current.Selected?.GetComponent<InputField>() != null)
             return;

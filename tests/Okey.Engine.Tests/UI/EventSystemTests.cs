@@ -65,6 +65,35 @@ public sealed class EventSystemTests : IDisposable
         Assert.Empty(second);
     }
 
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+    }
+
+    [Fact]
+    public void Hover_enters_once_while_the_pointer_rests_and_again_after_it_left_the_window()
+    {
+        var box = _ui.Box("Box", 100, 100, 200, 100);
+        var log = box.GameObject.AddComponent<HoverLog>();
+
+        _ui.Move(150, 150);
+        _ui.Headless.Frames(3);
+        Assert.Equal(["enter"], log.Events);
+
+        _ui.Headless.Backend.PointerLeave();
+        _ui.Headless.Frames(1);
+        _ui.Headless.Backend.PointerEnter();
+        _ui.Headless.Frames(2);
+        Assert.Equal(["enter", "exit", "enter"], log.Events);
+
+        _ui.Move(600, 600);
+        Assert.Equal(["enter", "exit", "enter", "exit"], log.Events);
+    }
+
     public static TheoryData<string> ChangesUnderAStillPointer =>
         new()
         {

@@ -8,7 +8,8 @@ namespace Okey.Tests.Window;
 
 /// <summary>
 /// Real X input sent with xdotool reaches the snapshot while the window only polls events (unchanged
-/// frames), including a key pressed and released between two polls and letters typed in Turkish.
+/// frames), including a key pressed and released between two polls, a key held over several frames
+/// and letters typed in Turkish.
 /// </summary>
 public sealed class RaylibBackendInputTests
 {
@@ -52,6 +53,18 @@ public sealed class RaylibBackendInputTests
         );
         Assert.Equal([Key.Escape, Key.F5, Key.A], keys);
         Assert.False(backend.CloseRequested, "Escape closed the window.");
+
+        // A held key stays down over the frames after its press, and is up after its release.
+        XdoTool("keydown", "shift");
+        Until("The held key", backend, input, s => s.KeysDown.Contains(Key.LeftShift));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            input.ClearFrameEvents();
+            backend.PollInput(input);
+            Assert.Contains(Key.LeftShift, input.KeysDown);
+        }
+        XdoTool("keyup", "shift");
+        Until("The released key", backend, input, s => s.KeysDown.Count == 0);
 
         // Letters missing from the keyboard layout are typed by remapping a spare key for a moment, so
         // xdotool runs while the window polls: the key must be read before the mapping is put back.

@@ -15,9 +15,14 @@ public sealed class ScreenFitCanvas : Behaviour
 
     protected override void Update() => Fit();
 
+    private Canvas? _canvas;
+
     private void Fit()
     {
-        if (GetComponent<Canvas>() is not { } canvas)
+        // Looked up once: this runs every frame.
+        if (_canvas is not { IsAlive: true })
+            _canvas = GetComponent<Canvas>();
+        if (_canvas is not { } canvas)
             return;
         var screen = canvas.ScreenSize;
         var match = screen.Y > 0 && screen.X / screen.Y < ReferenceAspect ? 0f : 1f;

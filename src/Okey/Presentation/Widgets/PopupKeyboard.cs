@@ -74,6 +74,9 @@ public sealed class PopupKeyboard : Behaviour
 
     protected override void Update()
     {
+        // With nothing in focus only Tab does anything; the frames in between cost no walk of the pop-ups.
+        if (_focused == null && !EngineInput.GetKeyDown(Key.Tab))
+            return;
         if (!IsActing)
             return;
         var popup = OpenPopup();
