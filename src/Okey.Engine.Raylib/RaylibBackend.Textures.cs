@@ -38,7 +38,7 @@ public sealed partial class RaylibBackend
         _textures[index] = entry with { Texture = default };
     }
 
-    public void Prefetch(string path) => RaylibPrefetch.Start(path);
+    public void Prefetch(string path) => RaylibPrefetch.Queue(path);
 
     public void DropPrefetched() => RaylibPrefetch.DropAll();
 

@@ -7,9 +7,11 @@ namespace Okey.Engine.Raylib;
 /// <summary>
 /// Pictures decoded on worker threads ahead of their load: decoding a PNG needs no window, so the
 /// first scene's pictures are decoded while the window opens and the table's while the splash shows.
-/// Only the upload to the graphics driver stays on the main thread. The pictures are decoded one after
-/// another: in parallel, each one's inflate buffers and the decoded pictures before it piled up at
-/// once (the splash's peak of memory), for no gain, as the splash waits far longer than they take.
+/// Only the upload to the graphics driver stays on the main thread. The pictures a later scene wants
+/// (<see cref="Queue"/>) are decoded one after another: in parallel, each one's inflate buffers and
+/// the decoded pictures before it piled up at once (the splash's peak of memory), for no gain, as the
+/// splash waits far longer than they take. The first frame's own (<see cref="Start"/>) are decoded
+/// side by side, as the first frame waits for them.
 /// </summary>
 public static class RaylibPrefetch
 {
@@ -18,8 +20,13 @@ public static class RaylibPrefetch
     private static Task _last = Task.CompletedTask;
     private static bool _logInstalled;
 
-    /// <summary>Starts decoding the PNG at a full path, unless it is decoding already.</summary>
-    public static void Start(string path)
+    /// <summary>Starts decoding the PNG at a full path at once, unless it is decoding already.</summary>
+    public static void Start(string path) => Begin(path, inTurn: false);
+
+    /// <summary>Decodes the PNG at a full path after the pictures queued before it.</summary>
+    public static void Queue(string path) => Begin(path, inTurn: true);
+
+    private static void Begin(string path, bool inTurn)
     {
         NativeHeap.Configure();
         var full = Path.GetFullPath(path);
@@ -35,6 +42,11 @@ public static class RaylibPrefetch
         {
             if (Pending.ContainsKey(full))
                 return;
+            if (!inTurn)
+            {
+                Pending[full] = Task.Run(() => Rl.LoadImage(full));
+                return;
+            }
             var decode = _last.ContinueWith(
                 _ => Rl.LoadImage(full),
                 CancellationToken.None,

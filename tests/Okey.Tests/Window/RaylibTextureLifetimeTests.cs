@@ -74,8 +74,8 @@ public sealed class RaylibTextureLifetimeTests : IDisposable
         PngImage.WriteRgba(wide, 3, 1, new byte[12]);
         PngImage.WriteRgba(tall, 1, 2, new byte[8]);
 
-        RaylibPrefetch.Start(wide);
-        RaylibPrefetch.Start(tall);
+        RaylibPrefetch.Queue(wide);
+        RaylibPrefetch.Queue(tall);
         RaylibPrefetch.Start(wide);
 
         Assert.True(RaylibPrefetch.TryTake(tall, out var second));
