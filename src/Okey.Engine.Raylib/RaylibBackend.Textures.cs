@@ -42,7 +42,15 @@ public sealed partial class RaylibBackend
 
     public void DropPrefetched() => RaylibPrefetch.DropAll();
 
-    public void CompactMemory() => NativeHeap.Trim();
+    /// <summary>
+    /// Building a scene leaves megabytes of garbage and of free native pages behind: a few
+    /// milliseconds once, after its first frame, give them back to the system.
+    /// </summary>
+    public void CompactMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     public TextureHandle CreateRenderTexture(int width, int height)
     {

@@ -160,6 +160,7 @@ public sealed partial class EngineHost : IDisposable
         {
             Backend.PresentUnchanged();
             LastFrameDrawn = false;
+            Assets.OnUndrawnFrame();
         }
 
         foreach (var system in _systems)

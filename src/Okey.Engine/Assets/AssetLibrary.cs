@@ -21,7 +21,15 @@ public sealed class AssetLibrary(IBackend backend, string root)
     private readonly HashSet<int> _drawn = new();
     private bool _sceneStarted;
     private bool _dropPrefetched;
-    private bool _compact;
+    private int _framesUntilCompact = -1;
+    private bool _booted;
+
+    /// <summary>
+    /// What a load left behind is given back right after the scene's first frame, before the next
+    /// one builds on it; after the game's very first frame, which the start is timed by, at the
+    /// first frame with nothing to draw or at the latest this many frames later.
+    /// </summary>
+    public const int COMPACT_WITHIN_FRAMES = 10;
     private readonly Dictionary<string, FontHandle> _fonts = new();
     private readonly Dictionary<string, SoundHandle> _sounds = new();
     private readonly Dictionary<string, FontCoverage> _coverage = new();
@@ -99,10 +107,12 @@ public sealed class AssetLibrary(IBackend backend, string root)
                 continue;
             backend.UnloadTexture(texture);
         }
-        _compact = true;
+        // The first frame counts down too, after it is presented.
+        _framesUntilCompact = _booted ? 1 : COMPACT_WITHIN_FRAMES + 1;
+        _booted = true;
     }
 
-    /// <summary>After a frame is presented: frees what the load left behind.</summary>
+    /// <summary>After a frame is presented: frees the prefetched pictures left over, and in time what the load left.</summary>
     internal void AfterPresent()
     {
         if (_dropPrefetched)
@@ -110,11 +120,21 @@ public sealed class AssetLibrary(IBackend backend, string root)
             _dropPrefetched = false;
             backend.DropPrefetched();
         }
-        if (_compact)
-        {
-            _compact = false;
-            backend.CompactMemory();
-        }
+        if (_framesUntilCompact > 0 && --_framesUntilCompact == 0)
+            Compact();
+    }
+
+    /// <summary>A frame with nothing to draw: the moment to give back what a load left behind.</summary>
+    internal void OnUndrawnFrame()
+    {
+        if (_framesUntilCompact > 0)
+            Compact();
+    }
+
+    private void Compact()
+    {
+        _framesUntilCompact = -1;
+        backend.CompactMemory();
     }
 
     /// <summary>A whole texture as a sprite.</summary>

@@ -105,6 +105,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void UnloadTexture(TextureHandle texture) => UnloadedTextures.Add(texture);
 
+    /// <summary>How often memory was asked to be given back.</summary>
+    public int CompactCalls { get; private set; }
+
+    public void CompactMemory() => CompactCalls++;
+
     public TextureHandle CreateRenderTexture(int width, int height) =>
         new(++_nextId, width, height, $"render-texture:{width}x{height}");
 

@@ -1,3 +1,4 @@
+using Okey.Engine.Assets;
 using Okey.Engine.Backend;
 using Okey.Engine.Core;
 using Okey.Engine.Headless;
@@ -19,6 +20,7 @@ public sealed class SceneTextureTests : IDisposable
 
     private const int Menu = 1;
     private const int Table = 2;
+    private const int Busy = 3;
 
     private readonly HeadlessHost _headless = new();
 
@@ -91,6 +93,54 @@ public sealed class SceneTextureTests : IDisposable
         Assert.Same(backdrop, _headless.Host.Assets.Texture(Backdrop));
         // The menu has no use for the felt, nor for the picture the table only asked for.
         Assert.Equal([Backdrop, Felt, Hidden], Unloaded().Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1 + AssetLibrary.COMPACT_WITHIN_FRAMES)]
+    public void What_the_first_scenes_load_left_is_given_back_once_soon_after_its_first_frame(
+        bool animating,
+        int frames
+    )
+    {
+        // A scene that redraws every frame, as one with an animation does.
+        Scenes.Register(
+            Busy,
+            "Busy",
+            _ =>
+            {
+                Camera();
+                new GameObject("Spinner").AddComponent<Redraw>();
+            }
+        );
+        _headless.Host.Boot(animating ? Busy : Menu);
+
+        _headless.Frames(frames - 1);
+        Assert.Equal(0, Backend.CompactCalls);
+        _headless.Frames(1);
+        Assert.Equal(1, Backend.CompactCalls);
+        _headless.Frames(AssetLibrary.COMPACT_WITHIN_FRAMES * 2);
+        Assert.Equal(1, Backend.CompactCalls);
+    }
+
+    [Fact]
+    public void A_later_scene_gives_back_what_its_load_left_right_after_its_first_frame()
+    {
+        _headless.Host.Boot(Menu);
+        _headless.Frames(2);
+        Assert.Equal(1, Backend.CompactCalls);
+
+        Scenes.LoadScene(Table);
+        _headless.Frames(1);
+        Assert.Equal(1, Backend.CompactCalls);
+        _headless.Frames(1);
+        Assert.Equal(2, Backend.CompactCalls);
+    }
+
+    /// <summary>Keeps every frame drawn, as an animation does.</summary>
+    private sealed class Redraw : Behaviour
+    {
+        protected override void Update() => Host.MarkDirty();
     }
 
     private string[] Unloaded() =>
