@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Okey.Engine.Raylib.Xlib;
 
 namespace Okey.Engine.Raylib;
 
@@ -9,8 +10,6 @@ namespace Okey.Engine.Raylib;
 /// </summary>
 internal static unsafe class X11ErrorTrap
 {
-    private const string X11Library = "libX11.so.6";
-
     private static nint s_display;
     private static byte s_requestA;
     private static byte s_requestB;
@@ -60,10 +59,4 @@ internal static unsafe class X11ErrorTrap
             ? 0
             : ((delegate* unmanaged<nint, nint, int>)s_previous)(display, error);
     }
-
-    [DllImport(X11Library)]
-    private static extern nint XSetErrorHandler(nint handler);
-
-    [DllImport(X11Library)]
-    private static extern int XSync(nint display, int discard);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Okey.Engine.Raylib.Xlib;
 
 namespace Okey.Engine.Raylib;
 
@@ -9,11 +9,8 @@ namespace Okey.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class X11ExposeWatch : IDisposable
 {
-    private const string X11Library = "libX11.so.6";
     private const nint ExposureMask = 1 << 15;
     private const int ExposeEvent = 12;
-    private const nint AnyPropertyType = 0;
-    private const int Success = 0;
 
     private readonly nint _display;
     private bool _disposed;
@@ -126,90 +123,4 @@ internal sealed unsafe class X11ExposeWatch : IDisposable
             _ = XFree(children);
         }
     }
-
-    /// <summary>Up to <paramref name="count"/> 32-bit values of a window property (X hands them over as C longs).</summary>
-    private static nint[]? ReadLongs(nint display, nint window, nint property, int count)
-    {
-        if (property == 0)
-            return null;
-        if (
-            XGetWindowProperty(
-                display,
-                window,
-                property,
-                0,
-                count,
-                0,
-                AnyPropertyType,
-                out _,
-                out var format,
-                out var items,
-                out _,
-                out var data
-            ) != Success
-        )
-            return null;
-        try
-        {
-            if (data == 0 || format != 32)
-                return null;
-            var n = (int)Math.Min((ulong)items, (ulong)count);
-            return new ReadOnlySpan<nint>((void*)data, n).ToArray();
-        }
-        finally
-        {
-            if (data != 0)
-                _ = XFree(data);
-        }
-    }
-
-    [DllImport(X11Library)]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport(X11Library)]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport(X11Library)]
-    private static extern int XPending(nint display);
-
-    [DllImport(X11Library)]
-    private static extern int XNextEvent(nint display, nint* eventReturn);
-
-    [DllImport(X11Library)]
-    private static extern int XSelectInput(nint display, nint window, nint mask);
-
-    [DllImport(X11Library)]
-    private static extern nint XDefaultRootWindow(nint display);
-
-    [DllImport(X11Library, CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [DllImport(X11Library)]
-    private static extern int XQueryTree(
-        nint display,
-        nint window,
-        out nint root,
-        out nint parent,
-        out nint children,
-        out uint count
-    );
-
-    [DllImport(X11Library)]
-    private static extern int XGetWindowProperty(
-        nint display,
-        nint window,
-        nint property,
-        nint offset,
-        nint length,
-        int delete,
-        nint requestedType,
-        out nint actualType,
-        out int actualFormat,
-        out nuint items,
-        out nuint bytesAfter,
-        out nint data
-    );
-
-    [DllImport(X11Library)]
-    private static extern int XFree(nint data);
 }
