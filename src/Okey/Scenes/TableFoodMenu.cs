@@ -30,26 +30,8 @@ public static class TableFoodMenu
         root.AddComponent<Image>().Color = InformerFactory.ShadeColor;
         var group = root.AddComponent<CanvasGroup>();
 
-        var window = UiFactory.Centered(root.Transform, "Window", Vector2.Zero, WindowSize);
-        UiFactory.Image(
-            window,
-            assets.Sprite("sprites/ui/popup.png", border: new Vector4(64)),
-            sliced: true,
-            raycast: true
-        );
-        var ribbon = UiFactory.Element(
-            window,
-            "TitleRibbon",
-            new Vector2(0.5f, 1),
-            new Vector2(0.5f, 0.5f),
-            new Vector2(0, -6),
-            new Vector2(640, 120)
-        );
-        UiFactory.Image(
-            ribbon,
-            assets.Sprite("sprites/ui/popup_title_ribbon.png", border: new Vector4(100, 0, 100, 0)),
-            sliced: true
-        );
+        var window = UiFactory.PopupWindow(root.Transform, assets, WindowSize);
+        var ribbon = UiFactory.TitleRibbon(window, assets);
         UiFactory.Label(
             UiFactory.Centered(ribbon, "Title", new Vector2(0, 6), new Vector2(520, 70)),
             GetLocalizedText(TITLE_KEY),

@@ -44,26 +44,8 @@ public static class InformerFactory
         root.AddComponent<Image>().Color = ShadeColor;
         var group = root.AddComponent<CanvasGroup>();
 
-        var window = UiFactory.Centered(root.Transform, "Window", Vector2.Zero, PopupSize);
-        UiFactory.Image(
-            window,
-            assets.Sprite(Sprites + "popup.png", border: new Vector4(64)),
-            sliced: true,
-            raycast: true
-        );
-        var ribbon = UiFactory.Element(
-            window,
-            "TitleRibbon",
-            new Vector2(0.5f, 1),
-            new Vector2(0.5f, 0.5f),
-            new Vector2(0, -6),
-            new Vector2(640, 120)
-        );
-        UiFactory.Image(
-            ribbon,
-            assets.Sprite(Sprites + "popup_title_ribbon.png", border: new Vector4(100, 0, 100, 0)),
-            sliced: true
-        );
+        var window = UiFactory.PopupWindow(root.Transform, assets, PopupSize);
+        var ribbon = UiFactory.TitleRibbon(window, assets);
         var titleRect = UiFactory.Centered(
             ribbon,
             "Title",

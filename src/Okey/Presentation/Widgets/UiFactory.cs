@@ -40,6 +40,38 @@ internal static class UiFactory
         Vector2 size
     ) => Element(parent, name, new Vector2(0.5f), new Vector2(0.5f), center, size);
 
+    /// <summary>A pop-up's window: the framed panel, centred, taking the clicks that land on it.</summary>
+    public static RectTransform PopupWindow(Transform parent, AssetLibrary assets, Vector2 size)
+    {
+        var window = Centered(parent, "Window", Vector2.Zero, size);
+        Image(
+            window,
+            assets.Sprite("sprites/ui/popup.png", border: new Vector4(64)),
+            sliced: true,
+            raycast: true
+        );
+        return window;
+    }
+
+    /// <summary>The ribbon across the top edge of a pop-up's window, for its title.</summary>
+    public static RectTransform TitleRibbon(RectTransform window, AssetLibrary assets)
+    {
+        var ribbon = Element(
+            window,
+            "TitleRibbon",
+            new Vector2(0.5f, 1),
+            new Vector2(0.5f, 0.5f),
+            new Vector2(0, -6),
+            new Vector2(640, 120)
+        );
+        Image(
+            ribbon,
+            assets.Sprite("sprites/ui/popup_title_ribbon.png", border: new Vector4(100, 0, 100, 0)),
+            sliced: true
+        );
+        return ribbon;
+    }
+
     public static Image Image(
         RectTransform rect,
         Sprite? sprite,
